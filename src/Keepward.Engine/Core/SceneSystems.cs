@@ -1,0 +1,14 @@
+namespace Keepward.Engine;
+
+/// <summary>An engine system stepped with the fixed physics step (physics).</summary>
+public interface IFixedStepSystem
+{
+    /// <summary>One fixed step of <paramref name="dt"/> seconds, after the scripts' FixedUpdate.</summary>
+    void FixedStep(float dt);
+}
+
+/// <summary>An engine system run once per frame after the updates, routines and fixed steps (animation sampling).</summary>
+public interface ILateFrameSystem
+{
+    void LateFrame(float dt);
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+
+namespace Keepward.Engine;
+
+/// <summary>What happened to the pointer (the finger, on the desktop the left mouse button).</summary>
+public enum PointerPhase
+{
+    Down,
+    Drag,
+    Up,
+}
+
+/// <summary>One pointer event in window pixels, origin at the bottom left, y up.</summary>
+public readonly record struct PointerInput(PointerPhase Phase, Vector2 Position);
+
+/// <summary>
+/// The scene's input queue. The host (or a test, or the autoplayer) posts events at any time; the
+/// scene takes them at the start of the next frame, routes pointer events through its
+/// <see cref="IPointerRouter"/> and exposes the back key for that frame.
+/// </summary>
+public sealed class InputQueue
+{
+    private readonly List<PointerInput> _pending = new();
+    private readonly List<PointerInput> _frame = new();
+    private bool _backPending;
+
+    /// <summary>Queues a pointer press.</summary>
+    public void PointerDown(Vector2 position) => Post(new PointerInput(PointerPhase.Down, position));
+
+    /// <summary>Queues a pointer move while pressed.</summary>
+    public void PointerDrag(Vector2 position) => Post(new PointerInput(PointerPhase.Drag, position));
+
+    /// <summary>Queues a pointer release.</summary>
+    public void PointerUp(Vector2 position) => Post(new PointerInput(PointerPhase.Up, position));
+
+    /// <summary>Queues a full click (press and release at one point) for the next frame.</summary>
+    public void Click(Vector2 position)
+    {
+        PointerDown(position);
+        PointerUp(position);
+    }
+
+    /// <summary>Queues the back key (Escape on the desktop).</summary>
+    public void Back() => _backPending = true;
+
+    private void Post(PointerInput e)
+    {
+        _pending.Add(e);
+        if (e.Phase != PointerPhase.Up) PointerPosition = e.Position;
+    }
+
+    /// <summary>True during the one frame in which the back key went down.</summary>
+    public bool BackKeyDown { get; private set; }
+
+    /// <summary>True while the pointer is pressed (as of this frame's events).</summary>
+    public bool PointerHeld { get; private set; }
+
+    /// <summary>The last known pointer position.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>This frame's pointer events, in order.</summary>
+    public IReadOnlyList<PointerInput> FrameEvents => _frame;
+
+    internal void BeginFrame()
+    {
+        _frame.Clear();
+        _frame.AddRange(_pending);
+        _pending.Clear();
+        BackKeyDown = _backPending;
+        _backPending = false;
+        foreach (var e in _frame)
+        {
+            PointerHeld = e.Phase != PointerPhase.Up;
+            PointerPosition = e.Position;
+        }
+    }
+}
+
+/// <summary>Takes a frame's pointer events and delivers them to scene objects (the UI event system).</summary>
+public interface IPointerRouter
+{
+    void Route(PointerInput input);
+}

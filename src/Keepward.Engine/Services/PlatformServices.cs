@@ -1,0 +1,97 @@
+namespace Keepward.Engine;
+
+/// <summary>Opens web addresses in the desktop's browser.</summary>
+public interface IUrlOpener
+{
+    /// <summary>Opens <paramref name="url"/>; false when it was refused or could not be opened.</summary>
+    bool Open(string url);
+}
+
+/// <summary>Ends the application.</summary>
+public interface IAppLifetime
+{
+    void Quit();
+
+    /// <summary>True once <see cref="Quit"/> was asked for.</summary>
+    bool QuitRequested { get; }
+}
+
+/// <summary>What the platform offers the game beyond the scene: storage, language, links, quitting.</summary>
+public sealed class PlatformServices
+{
+    public PlatformServices(string persistentDataPath, SystemLanguage deviceLanguage, IUrlOpener urlOpener, IAppLifetime lifetime)
+    {
+        this.persistentDataPath = persistentDataPath;
+        this.deviceLanguage = deviceLanguage;
+        UrlOpener = urlOpener;
+        Lifetime = lifetime;
+    }
+
+    /// <summary>The persistent-data directory (no trailing slash); the game appends "/name.dat".</summary>
+    public string persistentDataPath { get; }
+
+    /// <summary>The language the device reports.</summary>
+    public SystemLanguage deviceLanguage { get; }
+
+    public IUrlOpener UrlOpener { get; }
+
+    public IAppLifetime Lifetime { get; }
+
+    /// <summary>Opens a web address through the platform.</summary>
+    public bool OpenURL(string url) => UrlOpener.Open(url);
+
+    /// <summary>Asks the application to end after this frame.</summary>
+    public void Quit() => Lifetime.Quit();
+
+    /// <summary>Services for tests and tools: recording fakes, a given data directory.</summary>
+    public static PlatformServices ForTests(string dataDirectory, SystemLanguage language = SystemLanguage.English)
+        => new(dataDirectory, language, new RecordingUrlOpener(), new RecordingLifetime());
+}
+
+/// <summary>Records the addresses it is asked to open, opening nothing.</summary>
+public sealed class RecordingUrlOpener : IUrlOpener
+{
+    public List<string> Opened { get; } = new();
+
+    public bool Open(string url)
+    {
+        Opened.Add(url);
+        return UrlSafety.IsWebAddress(url);
+    }
+}
+
+/// <summary>Records a quit request without quitting.</summary>
+public sealed class RecordingLifetime : IAppLifetime
+{
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+}
+
+/// <summary>Which addresses may be handed to the desktop's opener.</summary>
+public static class UrlSafety
+{
+    /// <summary>True for an absolute http or https address with a host and no control characters.</summary>
+    public static bool IsWebAddress(string? url)
+    {
+        if (string.IsNullOrWhiteSpace(url) || url.Any(char.IsControl) || url.StartsWith('-')) return false;
+        return Uri.TryCreate(url, UriKind.Absolute, out var uri)
+            && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+            && !string.IsNullOrEmpty(uri.Host);
+    }
+}
+
+/// <summary>Where the game keeps its files.</summary>
+public static class DataPaths
+{
+    /// <summary>$XDG_DATA_HOME/keepward, else ~/.local/share/keepward; an explicit directory wins.</summary>
+    public static string Resolve(string? explicitDirectory, Func<string, string?> getVariable)
+    {
+        if (!string.IsNullOrWhiteSpace(explicitDirectory)) return Path.GetFullPath(explicitDirectory).TrimEnd('/');
+        var xdg = getVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "keepward");
+        var home = getVariable("HOME");
+        if (string.IsNullOrWhiteSpace(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share", "keepward");
+    }
+}
