@@ -1,0 +1,26 @@
+namespace Keepward.Engine;
+
+/// <summary>Draws a <see cref="Mesh"/> at its object's transform in a flat material colour.</summary>
+public sealed class MeshRenderer : Component
+{
+    /// <summary>The shared mesh to draw.</summary>
+    public Mesh? mesh;
+
+    /// <summary>Material colour, multiplied with the mesh's vertex colours.</summary>
+    public Color color = Color.White;
+
+    /// <summary>A disabled renderer draws nothing.</summary>
+    public bool enabled = true;
+
+    /// <summary>Draw a soft round shadow on the ground under this renderer (characters).</summary>
+    public bool blobShadow;
+
+    /// <summary>Static scenery that never moves; the host may merge it with its neighbours.</summary>
+    public bool isStatic;
+
+    /// <summary>The mesh's box moved to world space, or an empty box without a mesh.</summary>
+    public Bounds worldBounds => mesh is null ? new Bounds(transform.position, transform.position) : mesh.bounds.Transformed(transform.localToWorldMatrix);
+
+    /// <summary>True when it should be drawn this frame.</summary>
+    public bool IsVisible => enabled && mesh is not null && !IsDestroyed && gameObject.activeInHierarchy;
+}
