@@ -1,0 +1,38 @@
+namespace Keepward.Desktop;
+
+/// <summary>Everything the command line can set for one run.</summary>
+public sealed record HostOptions
+{
+    /// <summary>Run without a window or sound on a stepped clock.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Stop after this many frames.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Stop after this many seconds of game time.</summary>
+    public double? Seconds { get; init; }
+
+    /// <summary>Seed of the scene's random stream.</summary>
+    public ulong Seed { get; init; } = 1;
+
+    /// <summary>Data directory; null means the platform default.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>Where the headless JSON report goes; null means standard output.</summary>
+    public string? ReportPath { get; init; }
+
+    /// <summary>Two-letter code or English language name overriding the desktop's language.</summary>
+    public string? Language { get; init; }
+
+    /// <summary>Store variant of the build: Default, Amazon, SamsungGalaxy or MI.</summary>
+    public string Store { get; init; } = "Default";
+
+    /// <summary>Save the window to this PNG after <see cref="Frames"/> frames, then exit.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public int WindowWidth { get; init; } = 1280;
+    public int WindowHeight { get; init; } = 720;
+
+    /// <summary>Draw without waiting for the display's refresh (benchmarks).</summary>
+    public bool NoVsync { get; init; }
+}
