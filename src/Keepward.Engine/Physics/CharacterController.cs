@@ -74,7 +74,7 @@ public sealed class CharacterController : Collider
         collisionFlags = CollisionFlags.None;
         float dt = Scene.Clock.deltaTime;
         if (world is not { } w) { t.position += displacement; isGrounded = false; velocity = dt > 0f ? displacement / dt : Vector3.Zero; return collisionFlags; }
-        w.SyncIfNeeded(this);
+        w.SyncForQuery(this);
         if (body is not { } b) { t.position += displacement; isGrounded = false; return collisionFlags; }
 
         var (r, half) = Dimensions(builtScale);
@@ -110,7 +110,11 @@ public sealed class CharacterController : Collider
             var dir = remaining / len;
             pos += dir * travel;
             var rest = remaining - dir * travel;
-            remaining = rest - normal * Vector3.Dot(rest, normal);
+            // Ground that can be stood on absorbs the downward part of the move, so a controller
+            // pressed down by gravity stands still on a slope instead of sliding down it.
+            if (normal.Y >= GroundSlope && rest.Y < 0f) rest.Y = 0f;
+            float into = Vector3.Dot(rest, normal);
+            remaining = into < 0f ? rest - normal * into : rest;
             collisionFlags |= normal.Y > 0.7f ? CollisionFlags.Below : normal.Y < -0.7f ? CollisionFlags.Above : CollisionFlags.Sides;
         }
 

@@ -25,6 +25,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     private readonly Dictionary<int, Collider> _byId = new();
     private readonly TriggerTracker _triggers;
     private int _nextId;
+    private bool _unbuilt;
 
     internal PhysicsWorld(Scene scene)
     {
@@ -87,6 +88,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         c.builtKey = default;
         _colliders.Add(c);
         _byId[c.id] = c;
+        _unbuilt = true;
         RefreshRigidbody(c.gameObject);
     }
 
@@ -131,6 +133,14 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     {
         var list = _colliders;
         for (int i = 0; i < list.Count; i++) SyncIfNeeded(list[i]);
+        _unbuilt = false;
+    }
+
+    /// <summary>Before a controller's sweep: builds colliders added since the last sync, so a fresh scene blocks at once.</summary>
+    internal void SyncForQuery(Collider c)
+    {
+        if (_unbuilt) SyncToBodies();
+        else SyncIfNeeded(c);
     }
 
     internal void SyncIfNeeded(Collider c)
@@ -194,14 +204,16 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
                 rb.appliedMass = rb.mass;
             }
         }
+        // Jitter2 refuses velocities on static bodies: zero them before the switch, set them after.
+        if ((changed || fresh) && body.MotionType != MotionType.Static)
+        {
+            body.Velocity = default;
+            body.AngularVelocity = default;
+        }
         if (changed) body.MotionType = want;
         body.AffectedByGravity = want == MotionType.Dynamic && rb!.useGravity;
-        if (changed || fresh)
-        {
-            body.Velocity = want == MotionType.Dynamic && fresh ? rb!.pendingVelocity.ToJ() : default;
-            body.AngularVelocity = default;
-            if (want != MotionType.Static) body.SetActivationState(true);
-        }
+        if (want == MotionType.Dynamic && fresh) body.Velocity = rb!.pendingVelocity.ToJ();
+        if ((changed || fresh) && want != MotionType.Static) body.SetActivationState(true);
     }
 
     private static void PlaceBody(Collider c, RigidBody b, Transform t)
