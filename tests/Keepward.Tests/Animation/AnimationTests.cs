@@ -122,6 +122,10 @@ public class AnimationTests
         Assert.False(anim.isPlaying);
         t.soldier.SetActive(true);
         Assert.True(anim.IsPlaying("run"));
+
+        var late = t.scene.CreateObject("flag").AddComponent<Animation>(); // clips added after activation
+        late.AddClip(t.run);
+        Assert.True(late.IsPlaying("run"));
     }
 
     [Fact]
