@@ -235,4 +235,72 @@ public static class Icons
         c.DrawRoundRect(new SKRect(66, 50, 112, 58), 3, 3, Fill(SKColors.White));
         c.DrawRoundRect(new SKRect(66, 66, 100, 74), 3, 3, Fill(new SKColor(0xBB, 0xBB, 0xBB)));
     });
+
+    /// <summary>A soldier type's icon for the unit bar: heavy, archer, cavalry, knight, light.</summary>
+    public static Sprite Unit(string unit) => Get("unit-" + unit, c =>
+    {
+        var steel = new SKColor(0xD5, 0xDA, 0xE2);
+        using var edge = Stroke(Ink, 5);
+        switch (unit)
+        {
+            case "heavy":
+            {
+                using var shield = new SKPath();
+                shield.MoveTo(20, 30); shield.LineTo(70, 22); shield.LineTo(70, 78); shield.QuadTo(62, 104, 45, 114); shield.QuadTo(26, 100, 20, 78); shield.Close();
+                c.DrawPath(shield, Gradient(new SKColor(0x4A, 0x72, 0xD8), RoyalDark, 128));
+                c.DrawPath(shield, edge);
+                c.DrawLine(45, 34, 45, 100, Stroke(Gold, 6));
+                c.DrawLine(60, 100, 108, 22, Stroke(steel, 12));
+                c.DrawLine(60, 100, 108, 22, Stroke(Ink, 2));
+                c.DrawLine(62, 84, 82, 100, Stroke(Gold, 8));
+                break;
+            }
+            case "archer":
+            {
+                c.DrawArc(new SKRect(22, 12, 94, 116), -75, 150, false, Stroke(Wood, 10));
+                c.DrawLine(74, 18, 74, 110, Stroke(SKColors.White, 3));
+                c.DrawLine(14, 64, 112, 64, Stroke(Ink, 5));
+                using var head = new SKPath();
+                head.MoveTo(118, 64); head.LineTo(100, 53); head.LineTo(100, 75); head.Close();
+                c.DrawPath(head, Fill(steel));
+                c.DrawLine(14, 64, 26, 54, Stroke(Blood, 4));
+                c.DrawLine(14, 64, 26, 74, Stroke(Blood, 4));
+                break;
+            }
+            case "cavalry":
+            {
+                using var horse = new SKPath();
+                horse.MoveTo(40, 118); horse.LineTo(46, 70); horse.QuadTo(44, 40, 66, 24); horse.LineTo(72, 12); horse.LineTo(78, 26);
+                horse.QuadTo(100, 38, 110, 64); horse.LineTo(100, 74); horse.LineTo(80, 58); horse.LineTo(78, 118); horse.Close();
+                c.DrawPath(horse, Gradient(new SKColor(0xA8, 0x74, 0x48), new SKColor(0x5A, 0x38, 0x1E), 128));
+                c.DrawPath(horse, edge);
+                c.DrawLine(56, 40, 46, 84, Stroke(new SKColor(0x2A, 0x1A, 0x10), 8));
+                c.DrawCircle(84, 40, 4, Fill(Ink));
+                break;
+            }
+            case "knight":
+            {
+                using var helm = new SKPath();
+                helm.MoveTo(30, 118); helm.LineTo(30, 60); helm.QuadTo(32, 30, 64, 28); helm.QuadTo(96, 30, 98, 60); helm.LineTo(98, 118); helm.Close();
+                c.DrawPath(helm, Gradient(new SKColor(0xE8, 0xEC, 0xF2), new SKColor(0x8A, 0x92, 0xA0), 128));
+                c.DrawPath(helm, edge);
+                c.DrawRect(40, 66, 48, 8, Fill(Ink));
+                c.DrawLine(64, 80, 64, 112, Stroke(Ink, 4));
+                using var plume = new SKPath();
+                plume.MoveTo(64, 30); plume.QuadTo(70, 4, 104, 10); plume.QuadTo(84, 16, 78, 34); plume.Close();
+                c.DrawPath(plume, Fill(Blood));
+                break;
+            }
+            default:
+            {
+                c.DrawLine(34, 100, 92, 30, Stroke(steel, 10));
+                c.DrawLine(34, 100, 92, 30, Stroke(Ink, 2));
+                c.DrawLine(30, 80, 54, 104, Stroke(Gold, 8));
+                c.DrawLine(24, 110, 34, 100, Stroke(Wood, 10));
+                c.DrawCircle(98, 98, 16, Fill(new SKColor(0x3A, 0x66, 0xC2)));
+                c.DrawCircle(98, 98, 16, edge);
+                break;
+            }
+        }
+    });
 }
