@@ -1,6 +1,47 @@
+using Keepward.Engine;
+
 namespace Keepward.Desktop;
 
+/// <summary>Entry point: parses the command line and runs the game in a window or headless.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    /// <summary>Exit code for a bad command line.</summary>
+    public const int UsageError = 2;
+
+    public static int Main(string[] args)
+    {
+        var root = CommandLine.Build();
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            Console.Error.WriteLine($"keepward: {parsed.Errors[0].Message} (see --help)");
+            return UsageError;
+        }
+        if (CommandLine.Validate(parsed) is { } problem)
+        {
+            Console.Error.WriteLine($"keepward: {problem} (see --help)");
+            return UsageError;
+        }
+        // The root has no action of its own, so an action here is the built-in help or version.
+        if (parsed.Action is not null) return parsed.Invoke();
+        var options = CommandLine.ToOptions(parsed);
+        return options.Headless ? RunHeadless(options) : RunWindow(options);
+    }
+
+    private static int RunHeadless(HostOptions options)
+    {
+        var log = new GameLog();
+        log.AddSink(new ConsoleLogSink(includeInfos: false));
+        var scene = GameBootstrap.CreateScene(options, new SteppedClockSource(60f), log);
+        GameContent.Populate(scene, options);
+        var report = HeadlessRunner.Run(scene, options);
+        HeadlessRunner.Write(report, options.ReportPath);
+        return 0;
+    }
+
+    private static int RunWindow(HostOptions options)
+    {
+        Console.Error.WriteLine("keepward: the window is not available in this build yet; use --headless.");
+        return 1;
+    }
 }

@@ -79,8 +79,10 @@ public sealed partial class Scene
         Clock.BeginFrame();
         Input.BeginFrame();
         if (PointerRouter is { } router)
-            foreach (var e in Input.FrameEvents)
-                Guard(null, "pointer", () => router.Route(e));
+        {
+            var events = Input.FrameEvents;
+            for (int i = 0; i < events.Count; i++) RoutePointer(router, events[i]);
+        }
 
         RunStarts();
         RunUpdates(Clock.deltaTime);
@@ -114,6 +116,13 @@ public sealed partial class Scene
     {
         double end = Clock.time + seconds - 1e-9;
         while (Clock.time < end) Frame();
+    }
+
+    private void RoutePointer(IPointerRouter router, PointerInput e)
+    {
+        if (RethrowScriptExceptions) { router.Route(e); return; }
+        try { router.Route(e); }
+        catch (Exception ex) { ReportException(null, "pointer", ex); }
     }
 
     private int TakeSnapshot()

@@ -4,9 +4,13 @@ namespace Keepward.Engine;
 
 /// <summary>
 /// Triangles with per-vertex normals and colours. Meshes are shared assets: the host uploads each
-/// once (again only when <see cref="version"/> changes). Winding: clockwise seen from the front in
-/// the engine's left-handed frame; the host converts.
+/// once (again only when <see cref="version"/> changes).
 /// </summary>
+/// <remarks>
+/// Winding: a triangle's corners run clockwise seen from its front in the engine's left-handed frame,
+/// which means cross(b − a, c − a) points out of the front, the same way as its normal. The host
+/// converts for its graphics API. <see cref="MeshBuilder"/> keeps to this and its tests pin it.
+/// </remarks>
 public sealed class Mesh
 {
     public Mesh(string name, Vector3[] vertices, Vector3[] normals, int[] indices, Color[]? colors = null)

@@ -1,0 +1,77 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Keepward.Desktop;
+
+/// <summary>The command line: every option, its checks, and the mapping onto <see cref="HostOptions"/>.</summary>
+public static class CommandLine
+{
+    private static readonly string[] Stores = ["Default", "Amazon", "SamsungGalaxy", "MI"];
+
+    private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window or sound on a stepped clock (60 frames per game second), as fast as the machine allows, then print a JSON report." };
+    private static readonly Option<int?> Frames = new("--frames") { HelpName = "N", Description = "Stop after N frames (headless runs and screenshots)." };
+    private static readonly Option<double?> Seconds = new("--seconds") { HelpName = "S", Description = "Stop after S seconds of game time (headless runs)." };
+    private static readonly Option<ulong> Seed = new("--seed") { HelpName = "N", Description = "Seed of the game's random numbers; the same seed replays the same run.", DefaultValueFactory = _ => 1UL };
+    private static readonly Option<string?> DataDir = new("--data-dir") { HelpName = "DIR", Description = "Directory for saved progress and logs (default: $XDG_DATA_HOME/keepward or ~/.local/share/keepward)." };
+    private static readonly Option<string?> Report = new("--report") { HelpName = "FILE", Description = "Write the headless JSON report to FILE instead of standard output." };
+    private static readonly Option<string?> Language = new("--language") { HelpName = "CODE", Description = "Language of the game's texts: a two-letter code (ar, zh, ja, …) or an English name (Arabic, Japanese, …). Default: the desktop's language." };
+    private static readonly Option<string> Store = new("--store") { HelpName = "STORE", Description = "Store variant of the build: Default, Amazon, SamsungGalaxy or MI.", DefaultValueFactory = _ => "Default" };
+    private static readonly Option<string?> Screenshot = new("--screenshot") { HelpName = "FILE", Description = "Save the window as a PNG FILE after --frames frames (default 120), then exit." };
+    private static readonly Option<string?> Window = new("--window") { HelpName = "WxH", Description = "Window size as WIDTHxHEIGHT (default 1280x720)." };
+    private static readonly Option<bool> NoVsync = new("--no-vsync") { Description = "Draw as fast as possible instead of waiting for the display." };
+
+    /// <summary>The root command with all options.</summary>
+    public static RootCommand Build()
+    {
+        var root = new RootCommand("Keepward: defend the castle gate against waves of orcs.");
+        foreach (var o in new Option[] { Headless, Frames, Seconds, Seed, DataDir, Report, Language, Store, Screenshot, Window, NoVsync })
+            root.Options.Add(o);
+        return root;
+    }
+
+    /// <summary>Checks the values a parse accepted; returns the first problem, or null.</summary>
+    public static string? Validate(ParseResult r)
+    {
+        if (r.GetValue(Frames) is <= 0) return "--frames must be a positive whole number.";
+        if (r.GetValue(Seconds) is { } s && (!(s > 0) || double.IsInfinity(s))) return "--seconds must be a positive number.";
+        if (!Stores.Contains(r.GetValue(Store), StringComparer.OrdinalIgnoreCase)) return $"--store must be one of {string.Join(", ", Stores)}.";
+        if (r.GetValue(Window) is { } w && ParseWindow(w) is null) return "--window must look like 1280x720 (width 320 to 7680, height 240 to 4320).";
+        if (r.GetValue(Language) is { } l && Keepward.Engine.DeviceLanguage.Parse(l) == Keepward.Engine.SystemLanguage.Unknown)
+            return $"--language: unknown language '{l}'.";
+        return null;
+    }
+
+    /// <summary>The options a successful parse gives.</summary>
+    public static HostOptions ToOptions(ParseResult r)
+    {
+        var window = r.GetValue(Window) is { } w ? ParseWindow(w)!.Value : (1280, 720);
+        var store = Stores.First(s => s.Equals(r.GetValue(Store), StringComparison.OrdinalIgnoreCase));
+        var screenshot = r.GetValue(Screenshot);
+        return new HostOptions
+        {
+            Headless = r.GetValue(Headless),
+            Frames = r.GetValue(Frames) ?? (screenshot is not null ? 120 : null),
+            Seconds = r.GetValue(Seconds),
+            Seed = r.GetValue(Seed),
+            DataDir = r.GetValue(DataDir),
+            ReportPath = r.GetValue(Report),
+            Language = r.GetValue(Language),
+            Store = store,
+            ScreenshotPath = screenshot,
+            WindowWidth = window.Item1,
+            WindowHeight = window.Item2,
+            NoVsync = r.GetValue(NoVsync),
+        };
+    }
+
+    internal static (int, int)? ParseWindow(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2) return null;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)) return null;
+        if (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)) return null;
+        if (w is < 320 or > 7680 || h is < 240 or > 4320) return null;
+        return (w, h);
+    }
+}

@@ -1,0 +1,21 @@
+using System.Text.Json.Serialization;
+
+namespace Keepward.Desktop;
+
+/// <summary>What a headless run reports.</summary>
+public sealed record HeadlessReport
+{
+    public int frames { get; init; }
+    public double gameSeconds { get; init; }
+    public double realSeconds { get; init; }
+    public ulong seed { get; init; }
+    public string language { get; init; } = "";
+    public int objects { get; init; }
+    public int scriptExceptions { get; init; }
+    public List<string> errors { get; init; } = new();
+    public bool quit { get; init; }
+}
+
+[JsonSourceGenerationOptions(WriteIndented = true)]
+[JsonSerializable(typeof(HeadlessReport))]
+internal sealed partial class ReportJson : JsonSerializerContext;

@@ -1,0 +1,174 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Keepward.Engine;
+
+/// <summary>
+/// An upright capsule moved only by <see cref="Move"/>: it sweeps through the world and slides
+/// along static geometry, kinematic bodies and other controllers. Its body is kinematic, so
+/// triggers notice it and other controllers bump into it. A disabled controller, or one of zero
+/// radius and height, has no body: it blocks nothing and enters no trigger.
+/// </summary>
+public sealed class CharacterController : Collider
+{
+    private const int SlideIterations = 4;
+    private const float Skin = 0.01f;
+    private const float GroundProbe = 0.05f;
+    private const float GroundSlope = 0.5f;
+
+    /// <summary>Centre of the capsule in local space.</summary>
+    public Vector3 center;
+
+    /// <summary>Radius of the capsule.</summary>
+    public float radius = 0.5f;
+
+    /// <summary>Total height, caps included.</summary>
+    public float height = 2f;
+
+    [NonSerialized] private readonly DynamicTree.SweepCastFilterPre _pre;
+    [NonSerialized] private readonly List<IDynamicTreeProxy> _near = new();
+
+    public CharacterController() => _pre = Blocks;
+
+    /// <summary>Whether the last <see cref="Move"/> ended standing on something.</summary>
+    public bool isGrounded { get; private set; }
+
+    /// <summary>Where the last move touched something.</summary>
+    public CollisionFlags collisionFlags { get; private set; }
+
+    /// <summary>The world velocity of the last move (displacement over the frame time).</summary>
+    public Vector3 velocity { get; private set; }
+
+    internal override Vector3 LocalCenter => center;
+
+    internal override ShapeKey CurrentKey(Vector3 scale) => new(new Vector4(radius, height, 0f, 0f), new Vector4(scale, 0f));
+
+    internal override bool IsEmpty(Vector3 scale) => radius <= 0f && height <= 0f;
+
+    internal override IEnumerable<RigidBodyShape> BuildShapes(Vector3 scale)
+    {
+        var (r, half) = Dimensions(scale);
+        yield return half > 0f ? new CapsuleShape(r, 2f * half) : new SphereShape(MathF.Max(r, 1e-3f));
+    }
+
+    /// <summary>Scaled radius and half the length of the capsule's straight part.</summary>
+    private (float r, float half) Dimensions(Vector3 scale)
+    {
+        var s = Vector3.Abs(scale);
+        float r = MathF.Max(0f, radius) * MathF.Max(s.X, s.Z);
+        float h = MathF.Max(0f, height) * s.Y;
+        return (r, MathF.Max(0f, h * 0.5f - r));
+    }
+
+    /// <summary>
+    /// Moves by <paramref name="displacement"/> (world units), stopping at and sliding along what
+    /// blocks, then probes a little below for <see cref="isGrounded"/>. A controller that starts
+    /// inside something is pushed out first.
+    /// </summary>
+    public CollisionFlags Move(Vector3 displacement)
+    {
+        var t = transform;
+        collisionFlags = CollisionFlags.None;
+        float dt = Scene.Clock.deltaTime;
+        if (world is not { } w) { t.position += displacement; isGrounded = false; velocity = dt > 0f ? displacement / dt : Vector3.Zero; return collisionFlags; }
+        w.SyncForQuery(this);
+        if (body is not { } b) { t.position += displacement; isGrounded = false; return collisionFlags; }
+
+        var (r, half) = Dimensions(builtScale);
+        var start = b.Position.ToN();
+        var pos = start;
+        var q = b.Orientation;
+        var tree = w.World.DynamicTree;
+        var remaining = displacement;
+        bool depenetrated = false;
+        for (int i = 0; i < SlideIterations; i++)
+        {
+            float len = remaining.Length();
+            if (len < 1e-6f) break;
+            var jp = pos.ToJ();
+            var jd = remaining.ToJ();
+            if (!tree.SweepCastCapsule(r, half, q, jp, jd, 1f, _pre, null, out _, out _, out _, out var n, out var lambda))
+            {
+                pos += remaining;
+                remaining = Vector3.Zero;
+                break;
+            }
+            var normal = -n.ToN();
+            if (lambda <= 0f && normal.LengthSquared() < 1e-12f)
+            {
+                if (depenetrated) { pos += remaining; remaining = Vector3.Zero; break; }
+                pos += Depenetrate(tree, pos, r, half, q);
+                depenetrated = true;
+                i--;
+                continue;
+            }
+            normal = Vector3.Normalize(normal);
+            float travel = MathF.Max(0f, lambda * len - Skin);
+            var dir = remaining / len;
+            pos += dir * travel;
+            var rest = remaining - dir * travel;
+            // Ground that can be stood on absorbs the downward part of the move, so a controller
+            // pressed down by gravity stands still on a slope instead of sliding down it.
+            if (normal.Y >= GroundSlope && rest.Y < 0f) rest.Y = 0f;
+            float into = Vector3.Dot(rest, normal);
+            remaining = into < 0f ? rest - normal * into : rest;
+            collisionFlags |= normal.Y > 0.7f ? CollisionFlags.Below : normal.Y < -0.7f ? CollisionFlags.Above : CollisionFlags.Sides;
+        }
+
+        isGrounded = (collisionFlags & CollisionFlags.Below) != 0 || ProbeGround(tree, pos, r, half, q);
+        b.Position = pos.ToJ();
+        t.position += pos - start;
+        syncedVersion = t.version;
+        velocity = dt > 0f ? (pos - start) / dt : Vector3.Zero;
+        return collisionFlags;
+    }
+
+    private bool ProbeGround(DynamicTree tree, Vector3 pos, float r, float half, in JQuaternion q)
+    {
+        var down = new JVector(0f, -(GroundProbe + 2f * Skin), 0f);
+        if (!tree.SweepCastCapsule(r, half, q, pos.ToJ(), down, 1f, _pre, null, out _, out _, out _, out var n, out var lambda))
+            return false;
+        return lambda <= 0f || -n.Y >= GroundSlope;
+    }
+
+    /// <summary>The shortest push that takes the capsule out of everything it overlaps (a few passes).</summary>
+    private Vector3 Depenetrate(DynamicTree tree, Vector3 pos, float r, float half, JQuaternion q)
+    {
+        var capsule = SupportPrimitives.CreateCapsule(r, half);
+        var total = Vector3.Zero;
+        for (int pass = 0; pass < 4; pass++)
+        {
+            var p = pos + total;
+            var ext = new JVector(r + Skin, half + r + Skin, r + Skin);
+            var box = new JBoundingBox(p.ToJ() - ext, p.ToJ() + ext);
+            _near.Clear();
+            tree.Query(_near, box);
+            bool pushed = false;
+            foreach (var proxy in _near)
+            {
+                if (!Blocks(proxy) || proxy is not RigidBodyShape shape) continue;
+                var ob = shape.RigidBody;
+                var jp = p.ToJ();
+                if (!NarrowPhase.MprEpa(capsule, shape, q, ob.Orientation, jp, ob.Position, out _, out _, out var n, out var depth, 1e-4f)) continue;
+                if (depth <= 0f) continue;
+                var push = -n.ToN() * (depth + Skin);
+                total += push;
+                p += push;
+                pushed = true;
+            }
+            if (!pushed) break;
+        }
+        return total;
+    }
+
+    /// <summary>What a controller's sweep stops at: enabled solid colliders that do not simulate, other than itself.</summary>
+    private bool Blocks(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not RigidBodyShape shape || shape.RigidBody.Tag is not Collider c) return false;
+        if (ReferenceEquals(c, this) || c.isTrigger || !c.enabled) return false;
+        return shape.RigidBody.MotionType != MotionType.Dynamic;
+    }
+}

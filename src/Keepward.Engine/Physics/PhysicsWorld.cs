@@ -1,0 +1,243 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Dynamics;
+using JWorld = Jitter2.World;
+
+namespace Keepward.Engine;
+
+/// <summary>
+/// The scene's physics over Jitter2: the bodies of every active, enabled collider, stepped with
+/// the fixed step after the scripts' FixedUpdate.
+/// </summary>
+/// <remarks>
+/// One step, in this order: bodies that do not simulate (static colliders, kinematic bodies,
+/// character controllers) and any collider whose transform was moved by code are put where their
+/// transforms say; Jitter2 steps; simulated bodies write their pose back to their transforms;
+/// trigger contacts new since the last step are reported through <c>OnTriggerEnter</c>.
+/// Stepping is single-threaded by default, which is repeatable; <see cref="multiThreaded"/> lets
+/// the window spread the solver over Jitter2's worker threads.
+/// </remarks>
+public sealed partial class PhysicsWorld : IFixedStepSystem
+{
+    private readonly Scene _scene;
+    private readonly JWorld _world = new();
+    private readonly List<Collider> _colliders = new();
+    private readonly Dictionary<int, Collider> _byId = new();
+    private readonly TriggerTracker _triggers;
+    private int _nextId;
+    private bool _unbuilt;
+
+    internal PhysicsWorld(Scene scene)
+    {
+        _scene = scene;
+        _world.SolveMode = SolveMode.Deterministic;
+        _world.Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f);
+        _triggers = new TriggerTracker(this, _world);
+    }
+
+    /// <summary>Gravity in world units per second squared (9.81 down by default).</summary>
+    public Vector3 gravity
+    {
+        get => _world.Gravity.ToN();
+        set => _world.Gravity = value.ToJ();
+    }
+
+    /// <summary>When true, steps use Jitter2's worker threads (window); when false, one thread (headless, tests).</summary>
+    public bool multiThreaded { get; set; }
+
+    /// <summary>Sets the number of Jitter2 worker threads (process-wide) and turns multi-threading on.</summary>
+    public void UseThreads(int count)
+    {
+        Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(Math.Max(1, count));
+        multiThreaded = count > 1;
+    }
+
+    /// <summary>Colliders with a body in the world.</summary>
+    public int colliderCount => _colliders.Count;
+
+    internal JWorld World => _world;
+
+    internal Scene Scene => _scene;
+
+    internal Collider? ById(int id) => _byId.GetValueOrDefault(id);
+
+    /// <summary>One fixed step of <paramref name="dt"/> seconds.</summary>
+    public void FixedStep(float dt)
+    {
+        SyncToBodies();
+        _world.Step(dt, multiThreaded);
+        WriteBack();
+        _triggers.AfterStep();
+    }
+
+    /// <summary>Triggers whose bodies Jitter2 does not simulate (static or kinematic).</summary>
+    internal IEnumerable<Collider> NonSimulatedTriggers()
+    {
+        foreach (var c in _colliders)
+            if (c.isTrigger && c.body is { } b && b.MotionType != MotionType.Dynamic) yield return c;
+    }
+
+    // ---- registration ----
+
+    internal void Add(Collider c)
+    {
+        if (c.world is not null) return;
+        c.world = this;
+        c.id = ++_nextId;
+        c.syncedVersion = -1;
+        c.builtKey = default;
+        _colliders.Add(c);
+        _byId[c.id] = c;
+        _unbuilt = true;
+        RefreshRigidbody(c.gameObject);
+    }
+
+    internal void Remove(Collider c)
+    {
+        if (c.world != this) return;
+        if (c.body is { } b) _world.Remove(b);
+        c.body = null;
+        c.world = null;
+        _colliders.Remove(c);
+        _byId.Remove(c.id);
+        _triggers.Forget(c.id);
+        if (c.attachedRigidbody is { } rb && rb.primary == c)
+        {
+            rb.primary = null;
+            if (c.owner is { destroyed: false } obj) RefreshRigidbody(obj);
+        }
+        c.attachedRigidbody = null;
+    }
+
+    /// <summary>Re-resolves which rigid body drives the colliders of <paramref name="obj"/>.</summary>
+    internal void RefreshRigidbody(GameObject obj, Rigidbody? removed = null)
+    {
+        var rb = obj.GetComponent<Rigidbody>();
+        if (rb is not null && (ReferenceEquals(rb, removed) || !obj.activeInHierarchy)) rb = null;
+        Collider? primary = null;
+        foreach (var comp in obj.components)
+        {
+            if (comp is not Collider c || c.world != this) continue;
+            c.attachedRigidbody = c is CharacterController ? null : rb;
+            if (rb is not null && primary is null && c is not CharacterController) primary = c;
+        }
+        if (rb is not null) rb.primary = primary;
+        foreach (var comp in obj.components)
+            if (comp is Collider { body: { } body } c && c.world == this) ApplyMotion(c, body);
+    }
+
+    // ---- bodies ----
+
+    /// <summary>Builds or rebuilds shapes whose inputs changed and moves non-simulated bodies to their transforms.</summary>
+    internal void SyncToBodies()
+    {
+        var list = _colliders;
+        for (int i = 0; i < list.Count; i++) SyncIfNeeded(list[i]);
+        _unbuilt = false;
+    }
+
+    /// <summary>Before a controller's sweep: builds colliders added since the last sync, so a fresh scene blocks at once.</summary>
+    internal void SyncForQuery(Collider c)
+    {
+        if (_unbuilt) SyncToBodies();
+        else SyncIfNeeded(c);
+    }
+
+    internal void SyncIfNeeded(Collider c)
+    {
+        if (c.body is null || c.transform.version != c.syncedVersion || !ShapeUpToDate(c)) Sync(c);
+    }
+
+    private static bool ShapeUpToDate(Collider c) => c.CurrentKey(c.builtScale).Equals(c.builtKey);
+
+    internal void Sync(Collider c)
+    {
+        var t = c.transform;
+        var scale = t.lossyScale;
+        var key = c.CurrentKey(scale);
+        if (!key.Equals(c.builtKey) || (c.body is null && !c.IsEmpty(scale)))
+        {
+            c.builtKey = key;
+            c.builtScale = scale;
+            Rebuild(c, scale);
+        }
+        if (c.body is { } b) PlaceBody(c, b, t);
+        c.syncedVersion = t.version;
+    }
+
+    private void Rebuild(Collider c, Vector3 scale)
+    {
+        if (c.IsEmpty(scale))
+        {
+            if (c.body is { } old) _world.Remove(old);
+            c.body = null;
+            _triggers.Forget(c.id);
+            return;
+        }
+        bool fresh = c.body is null;
+        var body = c.body ??= _world.CreateRigidBody();
+        if (!fresh) body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        body.Tag = c;
+        body.AddShapes(c.BuildShapes(scale), MassInertiaUpdateMode.Preserve);
+        body.Damping = (0f, 0.005f);
+        if (c.isTrigger) body.DeactivationTime = TimeSpan.FromDays(365);
+        if (c.attachedRigidbody is { } rb) rb.appliedMass = float.NaN;
+        ApplyMotion(c, body, fresh);
+    }
+
+    /// <summary>Sets the body's motion from its collider's kind and rigid body.</summary>
+    internal void ApplyMotion(Collider c, RigidBody body, bool fresh = false)
+    {
+        var rb = c.attachedRigidbody;
+        MotionType want;
+        if (c is CharacterController) want = MotionType.Kinematic;
+        else if (rb is not null && rb.primary == c) want = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        else if (rb is not null) want = MotionType.Kinematic;
+        else want = MotionType.Static;
+
+        bool changed = body.MotionType != want;
+        if (want == MotionType.Dynamic)
+        {
+            if (rb!.appliedMass != rb.mass || changed)
+            {
+                body.SetMassInertia(MathF.Max(1e-4f, rb.mass));
+                rb.appliedMass = rb.mass;
+            }
+        }
+        // Jitter2 refuses velocities on static bodies: zero them before the switch, set them after.
+        if ((changed || fresh) && body.MotionType != MotionType.Static)
+        {
+            body.Velocity = default;
+            body.AngularVelocity = default;
+        }
+        if (changed) body.MotionType = want;
+        body.AffectedByGravity = want == MotionType.Dynamic && rb!.useGravity;
+        if (want == MotionType.Dynamic && fresh) body.Velocity = rb!.pendingVelocity.ToJ();
+        if ((changed || fresh) && want != MotionType.Static) body.SetActivationState(true);
+    }
+
+    private static void PlaceBody(Collider c, RigidBody b, Transform t)
+    {
+        var rot = t.rotation;
+        b.Position = t.TransformPoint(c.LocalCenter).ToJ();
+        b.Orientation = rot.ToJ();
+    }
+
+    private void WriteBack()
+    {
+        var list = _colliders;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.body is not { } b || b.MotionType != MotionType.Dynamic || c.attachedRigidbody is not { } rb) continue;
+            if (b.AffectedByGravity != rb.useGravity) b.AffectedByGravity = rb.useGravity;
+            if (!b.IsActive) continue;
+            var t = c.transform;
+            var rot = b.Orientation.ToN();
+            t.rotation = rot;
+            var offset = Vector3.Transform(c.LocalCenter * t.lossyScale, rot);
+            t.position = b.Position.ToN() - offset;
+            c.syncedVersion = t.version;
+        }
+    }
+}

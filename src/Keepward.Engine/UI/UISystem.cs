@@ -1,0 +1,192 @@
+using System.Numerics;
+
+namespace Keepward.Engine;
+
+/// <summary>
+/// The scene's UI: its active canvases in draw order, the layout, the draw list and the raycast.
+/// It runs the layout once per frame after the frame's logic (and again whenever the screen size
+/// has changed before anyone reads it), so the host draws from rects of this frame.
+/// </summary>
+/// <remarks>
+/// Draw order: canvases by <see cref="Canvas.sortingOrder"/> (ties by activation), and inside a
+/// canvas depth first in sibling order, a parent before its children, so later siblings lie on
+/// top. The raycast walks the same order backwards and takes the first hit.
+/// </remarks>
+public sealed class UISystem : ILateFrameSystem
+{
+    private readonly Scene _scene;
+    private readonly List<Canvas> _canvases = new();
+    private readonly UIDrawList _drawList = new();
+    private int _registrations;
+    private int _laidOutWidth = -1, _laidOutHeight = -1, _laidOutFrame = -1;
+
+    private UISystem(Scene scene) => _scene = scene;
+
+    /// <summary>The scene's UI system, made and added to the scene on first use.</summary>
+    public static UISystem Of(Scene scene)
+    {
+        var found = scene.GetSystem<UISystem>();
+        if (found is not null) return found;
+        var made = new UISystem(scene);
+        scene.AddSystem((ILateFrameSystem)made);
+        return made;
+    }
+
+    /// <summary>Active canvases in draw order (as of the last layout).</summary>
+    public IReadOnlyList<Canvas> canvases => _canvases;
+
+    void ILateFrameSystem.LateFrame(float dt) => Layout();
+
+    internal void Register(Canvas canvas)
+    {
+        if (_canvases.Contains(canvas)) return;
+        canvas.registration = ++_registrations;
+        _canvases.Add(canvas);
+        SortCanvases();
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    /// <summary>Computes every rect from its parent's, top-down, for the current screen size.</summary>
+    public void Layout()
+    {
+        int w = _scene.Screen.width, h = _scene.Screen.height;
+        SortCanvases();
+        foreach (var canvas in _canvases)
+        {
+            if (!canvas.isRootCanvas) continue;
+            float scale = Canvas.ComputeScale(w, h, canvas.matchWidthOrHeight);
+            canvas.scaleFactor = scale;
+            var rt = canvas.rectTransform;
+            rt.LayoutAsScreen(w, h, scale);
+            LayoutChildren(rt, scale);
+        }
+        _laidOutWidth = w;
+        _laidOutHeight = h;
+        _laidOutFrame = _scene.Clock.frameCount;
+    }
+
+    /// <summary>Lays out if the screen size changed or this frame has had no layout yet.</summary>
+    public void EnsureLayout()
+    {
+        if (_laidOutWidth != _scene.Screen.width || _laidOutHeight != _scene.Screen.height || _laidOutFrame != _scene.Clock.frameCount)
+            Layout();
+    }
+
+    // Inactive objects are laid out too, so an object activated during a frame has its rect at once.
+    private static void LayoutChildren(RectTransform parent, float scale)
+    {
+        var children = parent.transform.children;
+        var parentRect = parent.rect;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var rt = RectTransform.Of(children[i].gameObject);
+            if (rt is null) continue;
+            if (rt.canvas is { } nested) nested.scaleFactor = scale;
+            rt.Layout(parentRect, scale);
+            LayoutChildren(rt, scale);
+        }
+    }
+
+    /// <summary>Fills the draw list back to front: each visible graphic with its colour times every group alpha above it.</summary>
+    public UIDrawList BuildDrawList()
+    {
+        EnsureLayout();
+        _drawList.Clear();
+        foreach (var canvas in _canvases)
+        {
+            if (!canvas.enabled || !canvas.isRootCanvas) continue;
+            Collect(canvas.rectTransform, 1f, canvas.scaleFactor);
+        }
+        return _drawList;
+    }
+
+    private void Collect(RectTransform rt, float alpha, float scale)
+    {
+        var obj = rt.gameObject;
+        if (!obj.activeInHierarchy) return;
+        if (rt.group is { enabled: true } g) alpha *= g.alpha;
+        if (alpha <= 0f) return;
+        if (rt.graphic is { enabled: true } graphic && IsWorthDrawing(graphic))
+        {
+            var color = graphic.color;
+            if (graphic.tintedBy is { } button && button.enabled && !button.IsDestroyed) color *= button.stateColor;
+            color = color.WithAlpha(color.a * alpha);
+            if (color.a > 0f)
+            {
+                var t = rt.transform;
+                var s = t.lossyScale;
+                var size = rt.rect.size * new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y));
+                var at = t.position;
+                var rect = new Rect(at.X - rt.pivot.X * size.X, at.Y - rt.pivot.Y * size.Y, size.X, size.Y);
+                _drawList.Add(new UIDrawItem(graphic, graphic.kind, rect, color, rt.pivot, Quat.ToEuler(t.rotation).Z, scale * MathF.Abs(s.Y)));
+            }
+        }
+        var children = rt.transform.children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = RectTransform.Of(children[i].gameObject);
+            if (child is not null) Collect(child, alpha, scale);
+        }
+    }
+
+    private static bool IsWorthDrawing(Graphic g) => g switch
+    {
+        Label l => !string.IsNullOrEmpty(l.text),
+        Image { type: ImageType.Filled } i => i.fillAmount > 0f,
+        _ => true,
+    };
+
+    /// <summary>
+    /// The topmost raycast target under a screen point, or null. Subtrees under a group that does
+    /// not block raycasts are skipped; transparency alone does not let the pointer through.
+    /// </summary>
+    public GameObject? Raycast(Vector2 screenPoint)
+    {
+        EnsureLayout();
+        for (int i = _canvases.Count - 1; i >= 0; i--)
+        {
+            var canvas = _canvases[i];
+            if (!canvas.enabled || !canvas.isRootCanvas) continue;
+            var hit = RaycastNode(canvas.rectTransform, screenPoint);
+            if (hit is not null) return hit;
+        }
+        return null;
+    }
+
+    private static GameObject? RaycastNode(RectTransform rt, Vector2 p)
+    {
+        var obj = rt.gameObject;
+        if (!obj.activeInHierarchy) return null;
+        if (rt.group is { enabled: true, blocksRaycasts: false }) return null;
+        var children = rt.transform.children;
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            var child = RectTransform.Of(children[i].gameObject);
+            if (child is null) continue;
+            var hit = RaycastNode(child, p);
+            if (hit is not null) return hit;
+        }
+        if (rt.graphic is { enabled: true, raycastTarget: true } && rt.ContainsScreenPoint(p)) return obj;
+        return null;
+    }
+
+    // Insertion sort: stable, allocation-free, and the list is short and nearly always sorted.
+    private void SortCanvases()
+    {
+        for (int i = 1; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            int j = i - 1;
+            while (j >= 0 && Before(c, _canvases[j]))
+            {
+                _canvases[j + 1] = _canvases[j];
+                j--;
+            }
+            _canvases[j + 1] = c;
+        }
+    }
+
+    private static bool Before(Canvas a, Canvas b)
+        => a.sortingOrder != b.sortingOrder ? a.sortingOrder < b.sortingOrder : a.registration < b.registration;
+}

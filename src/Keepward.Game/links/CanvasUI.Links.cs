@@ -1,0 +1,30 @@
+using Keepward.Engine;
+
+namespace Keepward.Game;
+
+public sealed partial class CanvasUI
+{
+    public Button? btPromo1, btPromo2, btPromo3, btPromo4, btPromo5, btPromo6, btQurel, btShare;
+
+    private IEnumerable<Button> PromotionButtons
+    {
+        get
+        {
+            foreach (var b in new[] { btPromo1, btPromo2, btPromo3, btPromo4, btPromo5, btPromo6 })
+                if (b is not null) yield return b;
+        }
+    }
+
+    // Cross-promotion, the coin-project website and sharing come with the links subsystem;
+    // until then their buttons stay hidden or only log.
+    private void WirePromotions() { }
+
+    private void HidePromotionsAndLaunchControl()
+    {
+        foreach (var b in PromotionButtons) b.gameObject.SetActive(false);
+    }
+
+    private void WireShare() => btShare?.onClick.AddListener(() => Scene.Log.Info("Sharing is not in this build yet."));
+
+    private void OnClickQurel() => Scene.Log.Info("The coin-project website is not in this build yet.");
+}

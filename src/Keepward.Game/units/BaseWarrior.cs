@@ -1,0 +1,210 @@
+using System.Numerics;
+using Keepward.Engine;
+
+namespace Keepward.Game;
+
+/// <summary>
+/// What soldiers of both sides share: the data model, start-up, the first stages of every step,
+/// pending damage and the death sequence. Damage is never applied where it is dealt: every source
+/// writes <see cref="demage"/> through <see cref="Demage"/> (the amount replaces, it does not add,
+/// and archers take three times as much), and the victim's own next step subtracts it.
+/// </summary>
+public abstract class BaseWarrior : Behaviour
+{
+    public bool isOnlyWalk;
+    public float onlyWalkTimeSecond = 5f;
+    [NonSerialized] public Animation? anim;
+    [NonSerialized] public CharacterController? m_CharacterController;
+    public float speed = 5f;
+    [NonSerialized] public string? previousAttackAnimName;
+    [NonSerialized] public List<string> listAnimName = new();
+    public float demage;
+    [NonSerialized] public string? deadAnimName;
+    public float energy = 100f;
+    public float hit = 1f;
+    public EWarriorFightType warriorFightType = EWarriorFightType.Warrior;
+    [NonSerialized] public string? runAnimName;
+    [NonSerialized] public string? walkAnimName;
+    [NonSerialized] public int firstAtttackIndex, endAttacIndex;
+    [NonSerialized] public int firstDeadIndex, endDeadIndex;
+    [NonSerialized] public bool isFireArrow;
+    public Bow? bow;
+    public float fightDistance = 2f;
+    public EWarriorType warriorType = EWarriorType.Human;
+    [NonSerialized] public AudioSource? audioSource;
+    public AudioClip? fightClip;
+    public AudioClip? deadClip;
+    public CanvasUI canvasUI = null!;
+    public DateTime? walkTime;
+    public TargetForWalk? targetForWalk;
+
+    /// <summary>Walk-only mode is on.</summary>
+    public bool IsOnlyWalk => isOnlyWalk;
+
+    /// <summary>True for archers.</summary>
+    public bool IsArcher => warriorFightType == EWarriorFightType.Archer;
+
+    /// <summary>Pending damage: replaces what is pending, tripled for archers.</summary>
+    public void Demage(float demage) => this.demage = IsArcher ? demage * 3f : demage;
+
+    /// <summary>Walk straight ahead at a quarter of the speed for <paramref name="onlyWalkTimeSecond"/> seconds, under the given order.</summary>
+    public void SetOnlyWalk(float onlyWalkTimeSecond, TargetForWalk targetForWalk)
+    {
+        this.targetForWalk = targetForWalk;
+        walkTime = Scene.Clock.Now;
+        this.onlyWalkTimeSecond = onlyWalkTimeSecond;
+        isOnlyWalk = true;
+    }
+
+    /// <summary>Takes the soldier's own components and its clip names; archers and melee get their clip ranges and reach.</summary>
+    protected void StartWarrior(bool friendly, bool onWall)
+    {
+        audioSource = GetComponent<AudioSource>();
+        anim = GetComponent<Animation>();
+        m_CharacterController = GetComponent<CharacterController>();
+        listAnimName.Clear();
+        if (anim is not null)
+            foreach (var state in anim) listAnimName.Add(state.name);
+        if (friendly) walkAnimName = ClipName(1);
+        if (IsArcher)
+        {
+            runAnimName = ClipName(2);
+            firstAtttackIndex = endAttacIndex = 5;
+            firstDeadIndex = 7;
+            endDeadIndex = 8;
+            fightDistance = onWall ? 40f : 15f;
+        }
+        else
+        {
+            runAnimName = ClipName(3);
+            firstAtttackIndex = 6;
+            endAttacIndex = 7;
+            firstDeadIndex = 9;
+            endDeadIndex = 10;
+        }
+    }
+
+    /// <summary>The name of clip <paramref name="index"/>, or null when the model has fewer clips.</summary>
+    protected string? ClipName(int index) => index >= 0 && index < listAnimName.Count ? listAnimName[index] : null;
+
+    /// <summary>Plays a looping or held clip without restarting it when it is already playing.</summary>
+    protected void PlayClip(string? clipName)
+    {
+        if (anim is null || clipName is null || anim.IsPlaying(clipName)) return;
+        anim.Play(clipName);
+    }
+
+    protected void PlayIdle() => PlayClip(ClipName(0));
+
+    /// <summary>Stages 1 and 2 of every step: nothing while paused; fall when not grounded. False when the step must end.</summary>
+    protected bool PauseAndGravity(float time)
+    {
+        if (canvasUI.IsPause) return false;
+        var cc = m_CharacterController;
+        if (cc is not null && cc.enabled && !cc.isGrounded)
+            cc.Move(Scene.Physics.gravity * 3f * time);
+        return true;
+    }
+
+    /// <summary>Stages 4 to 6: dead soldiers do nothing, pending damage is applied, death at 0 or less. False when the step must end.</summary>
+    protected bool TakeDamage()
+    {
+        if (energy <= 0f) return false;
+        if (demage > 0f)
+        {
+            energy -= demage;
+            demage = 0f;
+        }
+        if (energy <= 0f)
+        {
+            Die();
+            return false;
+        }
+        return true;
+    }
+
+    private void Die()
+    {
+        if (deadAnimName is null)
+        {
+            deadAnimName = ClipName(Scene.Random.Range(firstDeadIndex, endDeadIndex + 1));
+            if (deadAnimName is not null) anim?.Play(deadAnimName);
+        }
+        canvasUI.RemoveWarrior(this);
+        if (m_CharacterController is { } cc)
+        {
+            cc.radius = 0f;
+            cc.height = 0f;
+            cc.enabled = false;
+        }
+        Destroy(gameObject, 3f);
+        if (deadClip is not null && audioSource is not null)
+        {
+            audioSource.Stop();
+            audioSource.clip = deadClip;
+            audioSource.Play();
+        }
+    }
+
+    /// <summary>Turns to look along the horizontal direction toward <paramref name="target"/>.</summary>
+    protected void FaceFlat(Vector3 target)
+    {
+        var d = target - transform.position;
+        d.Y = 0f;
+        if (d.LengthSquared() > 1e-10f) transform.rotation = Quat.LookRotation(d);
+    }
+
+    /// <summary>Moves along the current heading through the character controller.</summary>
+    protected void MoveForward(float distance)
+    {
+        var step = transform.forward * distance;
+        if (m_CharacterController is { enabled: true } cc) cc.Move(step);
+        else transform.position += step;
+    }
+
+    /// <summary>
+    /// The attack cycle against <paramref name="target"/>. A melee swing deals its one hit when it
+    /// starts; an archer's shot releases its one arrow 0.6 s into the clip.
+    /// </summary>
+    protected void AttackCycle(BaseWarrior target)
+    {
+        if (anim is not null && previousAttackAnimName is not null && anim.IsPlaying(previousAttackAnimName))
+        {
+            if (!IsArcher) return;
+            float t = anim[previousAttackAnimName]?.time ?? 0f;
+            if (t > 0.6f && !isFireArrow)
+            {
+                if (fightClip is not null && canvasUI.GetArrowTime(this) <= 2 && audioSource is { isPlaying: false })
+                {
+                    audioSource.clip = fightClip;
+                    audioSource.Play();
+                    canvasUI.AddArrowTime(this);
+                }
+                isFireArrow = true;
+                bow?.Launch(this, target);
+            }
+            else if (t <= 0.6f)
+            {
+                isFireArrow = false;
+            }
+            return;
+        }
+        StartSwing();
+        if (IsArcher) return;
+        if (fightClip is not null && canvasUI.GetSwordTime(this) <= 2 && audioSource is { isPlaying: false })
+        {
+            audioSource.clip = fightClip;
+            audioSource.Play();
+            canvasUI.AddswordTime(this);
+        }
+        target.Demage(hit);
+    }
+
+    /// <summary>Starts an attack clip chosen at random from the attack range.</summary>
+    protected void StartSwing()
+    {
+        previousAttackAnimName = ClipName(Scene.Random.Range(firstAtttackIndex, endAttacIndex + 1));
+        if (previousAttackAnimName is not null) anim?.Play(previousAttackAnimName);
+        isFireArrow = false;
+    }
+}

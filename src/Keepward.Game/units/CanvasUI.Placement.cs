@@ -1,0 +1,134 @@
+using System.Numerics;
+using Keepward.Engine;
+
+namespace Keepward.Game;
+
+public sealed partial class CanvasUI : IPointerDownHandler, IPointerUpHandler, IDragHandler
+{
+    public BTWarrior btArrow = null!, btHeavy = null!, btDragger = null!, btCavalry = null!, btElf = null!;
+    public Image btArrowPanel = null!, btHeavyPanel = null!, btDraggerPanel = null!, btCavalryPanel = null!, btElfPanel = null!;
+
+    /// <summary>The soldier type the next tap places, an index into <see cref="listFirstWarrior"/>.</summary>
+    public int createWarriorIndex;
+
+    /// <summary>Price in gold of each soldier type, by <see cref="createWarriorIndex"/>.</summary>
+    public static int Price(int index) => index switch { 0 => 100, 1 => 120, 2 => 150, 3 => 160, 4 => 80, _ => int.MaxValue };
+
+    /// <summary>The rate-us panel: a tap on the panel itself closes it.</summary>
+    public GameObject? pnlRateUs;
+
+    private void WireUnitButtons()
+    {
+        btArrow.OnClickUp += OnClickBtArrow;
+        btHeavy.OnClickUp += OnClickBtHeavy;
+        btDragger.OnClickUp += OnClickBtDragger;
+        btCavalry.OnClickUp += OnClickBtCavalry;
+        btElf.OnClickUp += OnClickBtElf;
+    }
+
+    public void OnClickBtArrow()
+    {
+        if (imgArrowSelectArcher.gameObject.activeSelf)
+        {
+            imgArrowSelectArcher.gameObject.SetActive(false);
+            ShowHandAt(imgHandClickArcher, sphereClickHandle?.transform.position);
+        }
+        Select(1, btArrowPanel);
+    }
+
+    public void OnClickBtHeavy()
+    {
+        if (imgArrowSelectSword.gameObject.activeSelf)
+        {
+            imgArrowSelectSword.gameObject.SetActive(false);
+            ShowHandAt(imgHandClickSword, planeFloorClickHandle?.transform.position);
+        }
+        Select(0, btHeavyPanel);
+    }
+
+    public void OnClickBtCavalry() => Select(2, btCavalryPanel);
+
+    public void OnClickBtElf() => Select(3, btElfPanel);
+
+    public void OnClickBtDragger() => Select(4, btDraggerPanel);
+
+    private void ShowHandAt(Image hand, Vector3? anchor)
+    {
+        hand.gameObject.SetActive(true);
+        var cam = GetCamera();
+        if (cam != null && anchor is { } a) hand.transform.position = cam.WorldToScreenPoint(a);
+    }
+
+    private void Select(int index, Image panel)
+    {
+        createWarriorIndex = index;
+        ClearColor();
+        panel.color = panel.color.WithAlpha(0.5f);
+    }
+
+    /// <summary>Clears every unit highlight (alpha 0, colour kept).</summary>
+    public void ClearColor()
+    {
+        foreach (var p in new[] { btArrowPanel, btHeavyPanel, btDraggerPanel, btCavalryPanel, btElfPanel })
+            p.color = p.color.WithAlpha(0f);
+    }
+
+    public void OnPointerDown(PointerEventData eventData) { }
+
+    public void OnDrag(PointerEventData eventData) { }
+
+    /// <summary>A tap on the battle view: cast a ray from the battle camera and place on what it hits.</summary>
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        if (pnlRateUs != null && pnlRateUs.activeSelf && eventData.pointerPress == pnlRateUs) pnlRateUs.SetActive(false);
+        var cam = GetCamera();
+        if (cam is null) return;
+        if (!Scene.Physics.Raycast(cam.ScreenPointToRay(eventData.position), out var hit)) return;
+        var script = hit.collider.gameObject.GetComponent<Behaviour>();
+        switch (script)
+        {
+            case PlaneFloor floor:
+                if (floor.kod == "FirstSword" && imgHandClickSword.gameObject.activeSelf)
+                {
+                    imgHandClickSword.gameObject.SetActive(false);
+                    gameData.isCompleteLevel1 = true;
+                    Save(gameData);
+                }
+                CreateWarrior(hit.point, false, floor.noArcher, false);
+                break;
+            case ArcherTower tower:
+                if (tower.kod == "FirstArcher" && imgHandClickArcher.gameObject.activeSelf)
+                {
+                    imgHandClickArcher.gameObject.SetActive(false);
+                    imgArrowSelectSword.gameObject.SetActive(true);
+                }
+                CreateWarrior(hit.point, true, false, true);
+                break;
+            case Gate:
+                CreateWarrior(hit.point, true, false, false);
+                break;
+        }
+    }
+
+    /// <summary>Places the selected soldier at <paramref name="position"/> if the spot and the gold allow; a refusal buzzes.</summary>
+    public void CreateWarrior(Vector3 position, bool isOnGate, bool isNoArcher, bool isOnTower)
+    {
+        if (result != EResult.Deafult) return;
+        bool archer = createWarriorIndex == 1;
+        int price = Price(createWarriorIndex);
+        if ((!archer && isOnGate) || (archer && isNoArcher) || gold < price || createWarriorIndex >= listFirstWarrior.Count)
+        {
+            PlayEffect(clipIncorrect);
+            return;
+        }
+        gold -= price;
+        ShowGold();
+        var template = listFirstWarrior[createWarriorIndex];
+        var copy = Instantiate(template.gameObject, position, template.transform.rotation);
+        var soldier = copy.GetComponent<Warrior>()!;
+        soldier.SetOnGate(isOnGate);
+        soldier.isOnTower = isOnTower;
+        copy.SetActive(true);
+        listWarrior.Add(soldier);
+    }
+}
