@@ -16,9 +16,9 @@ public static class TestScene
 
     public static Scene Build(HostOptions options)
     {
-        var dataDir = DataPaths.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
-        var scene = new Scene(new GameClock(new SystemClockSource()), new GameRandom(options.Seed), PlatformServices.ForTests(dataDir));
-        scene.Log.AddSink(new ConsoleLogSink());
+        var log = new GameLog();
+        log.AddSink(new ConsoleLogSink(includeInfos: true));
+        var scene = GameBootstrap.CreateScene(options, new SystemClockSource(), log);
 
         var ground = scene.CreateObject("Ground");
         Render(ground, TestMeshes.Plane(80f, 20, new Color(0.42f, 0.62f, 0.3f), new Color(0.38f, 0.57f, 0.27f)), Color.White, isStatic: true);
