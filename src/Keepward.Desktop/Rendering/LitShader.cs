@@ -36,7 +36,10 @@ public sealed unsafe class LitShader : IDisposable
             m[0].w = 0.0; m[1].w = 0.0; m[2].w = 0.0; m[3].w = 1.0;
             vec4 world = m * vec4(vertexPosition, 1.0);
             fragWorld = world.xyz;
-            fragNormal = transpose(inverse(mat3(m))) * vertexNormal;
+            // The inverse-transpose up to a scale factor: the cofactor matrix, three cross products.
+            vec3 c0 = m[0].xyz, c1 = m[1].xyz, c2 = m[2].xyz;
+            mat3 cof = mat3(cross(c1, c2), cross(c2, c0), cross(c0, c1));
+            fragNormal = cof * vertexNormal * sign(dot(c0, cross(c1, c2)));
             fragColor = vertexColor * tint;
             fragUv = vertexTexCoord;
             gl_Position = mat4(viewProj[0], viewProj[1], viewProj[2], viewProj[3]) * world;
