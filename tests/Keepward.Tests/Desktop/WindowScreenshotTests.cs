@@ -33,4 +33,32 @@ public class WindowScreenshotTests
             Raylib.UnloadImage(image);
         }
     }
+
+    [Fact]
+    public void Icon_OfAnInactiveModel_HasTheModelInTheMiddleAndClearCorners()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+        var scene = Scene.CreateForTests();
+        var model = scene.CreateObject("Template", active: false);
+        var r = model.AddComponent<MeshRenderer>();
+        r.mesh = MeshBuilder.Box(1f);
+        r.color = Keepward.Engine.Color.Red;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(320, 240, "icon test");
+        try
+        {
+            using var renderer = new SceneRenderer();
+            var eye = new System.Numerics.Vector3(0, 1.5f, -4f);
+            var sprite = IconRenderer.Render(renderer, scene, model, eye, Quat.LookRotation(-eye), 64, 64);
+            Assert.True(sprite.isRenderTexture);
+            int centre = (32 * 64 + 32) * 4;
+            Assert.Equal(255, sprite.pixels[centre + 3]);
+            Assert.True(sprite.pixels[centre] > 100 && sprite.pixels[centre + 1] < 60);
+            Assert.Equal(0, sprite.pixels[3]);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
 }
