@@ -33,6 +33,8 @@ public static class BattleUi
         var effects = scene.CreateObject("EffectsAudio");
         controller.audioSourceGame = effects.AddComponent<AudioSource>();
         controller.audioSourceGame.playOnAwake = false;
+
+        controller.AdsManager = scene.CreateObject("AdsManager").AddComponent<GoogleMobileAdsScript>();
         return controller;
     }
 }
