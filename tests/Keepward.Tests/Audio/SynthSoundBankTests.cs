@@ -30,7 +30,7 @@ public sealed class SynthSoundBankTests(SynthSoundBankFixture fixture) : IClassF
 
     [Theory]
     [MemberData(nameof(OneShots))]
-    public void Effect_StartsAndEndsInSilence_AndPeaksNearMinus3dB(string name)
+    public void Effect_StartsAndEndsInSilence_AndPeaksAtMostMinus3dB(string name)
     {
         var clip = _bank.Get(name);
         Assert.Equal(1, clip.channels);
@@ -39,7 +39,7 @@ public sealed class SynthSoundBankTests(SynthSoundBankFixture fixture) : IClassF
         // The last 5 ms are a fade-out tail, well below the body of the sound.
         int tail = 220;
         Assert.True(Rms(s.AsSpan(s.Length - tail)) < 0.01f, $"{name} does not end quietly");
-        Assert.InRange(s.Max(MathF.Abs), 0.65f, 0.71f);
+        Assert.InRange(s.Max(MathF.Abs), 0.45f, 0.71f);
     }
 
     [Theory]

@@ -29,7 +29,7 @@ internal static class BattleScores
         return new Score(112f, 2, 128, 1000u) { Room = 0.3f }
             .Add(InstrumentKind.Drums, 0f, 0.55f, Repeat(Repeat(bar, 7) + " " + fill, 2))
             .Add(InstrumentKind.Bass, -0.1f, 0.7f, Follow(chords, 2, "1 - 1 5 1 - 8 5"))
-            .Add(InstrumentKind.BrassPad, 0.25f, 0.5f, Chords(chords, 3, 8))
+            .Add(InstrumentKind.BrassPad, 0.25f, 0.3f, Chords(chords, 3, 8))
             .Add(InstrumentKind.Lute, -0.3f, 0.75f, tune);
     }
 
@@ -45,10 +45,10 @@ internal static class BattleScores
         return new Score(138f, 4, 256, 2000u) { Room = 0.25f }
             .Add(InstrumentKind.Drums, 0f, 0.5f, Repeat(Repeat(bar, 7) + " " + fill, 2))
             .Add(InstrumentKind.Drums, -0.2f, 0.45f, Repeat(boom, 16))
-            .Add(InstrumentKind.Bass, 0.1f, 0.65f, Follow(chords, 2, "1 . 1 1 1 . 1 1 1 . 1 1 5 . 5 5"))
-            .Add(InstrumentKind.BrassPad, -0.25f, 0.4f, Chords(chords, 3, 16))
+            .Add(InstrumentKind.Bass, 0.1f, 0.5f, Follow(chords, 2, "1 . 1 1 1 . 1 1 1 . 1 1 5 . 5 5"))
+            .Add(InstrumentKind.BrassPad, -0.25f, 0.22f, Chords(chords, 3, 16))
             .Add(InstrumentKind.Lute, 0.45f, 0.3f, Follow(chords, 4, "1 3 5 8 5 3 1 3 5 8 10 8 5 3 5 3"))
-            .Add(InstrumentKind.BrassLead, 0.1f, 0.55f, tune);
+            .Add(InstrumentKind.BrassLead, 0.1f, 0.75f, tune);
     }
 
     /// <summary>A siege: war drums, timpani and low horns, a slow horn tune; 12 bars at 92 bpm.</summary>
@@ -61,8 +61,8 @@ internal static class BattleScores
             .Add(InstrumentKind.Drums, 0f, 0.6f, Repeat(Repeat(bar, 3) + " " + fill, 3))
             .Add(InstrumentKind.Timpani, 0.2f, 0.55f, Follow(chords, 3, "1 . . . 0 . . ."))
             .Add(InstrumentKind.Bass, -0.1f, 0.7f, Follow(chords, 2, "1 - 1 - 5 - 1 8"))
-            .Add(InstrumentKind.BrassPad, 0.3f, 0.5f, Chords(chords, 3, 8))
+            .Add(InstrumentKind.BrassPad, 0.3f, 0.3f, Chords(chords, 3, 8))
             .Add(InstrumentKind.Lute, -0.45f, 0.25f, Follow(chords, 4, "1 5 8 5 1 5 8 5"))
-            .Add(InstrumentKind.BrassLead, -0.05f, 0.55f, tune);
+            .Add(InstrumentKind.BrassLead, -0.05f, 0.75f, tune);
     }
 }

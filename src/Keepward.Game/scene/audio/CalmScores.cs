@@ -14,7 +14,7 @@ internal static class CalmScores
             "B4 - E5 G5  G5 - E5 C5  A4 C5 E5 -  F#5 - - -", 2);
         return new Score(76f, 2, 96, 4000u) { Room = 0.4f }
             .Add(InstrumentKind.Harp, 0.2f, 0.55f, Follow(chords, 3, "1 5 8 10 12 10 8 5"))
-            .Add(InstrumentKind.BrassPad, -0.2f, 0.3f, Chords(chords, 3, 8))
+            .Add(InstrumentKind.BrassPad, -0.2f, 0.2f, Chords(chords, 3, 8))
             .Add(InstrumentKind.Timpani, 0f, 0.2f, Follow(chords, 2, "1 . . . . . . ."))
             .Add(InstrumentKind.Flute, -0.1f, 0.45f, tune);
     }

@@ -23,7 +23,7 @@ internal static class Instruments
     {
         switch (kind)
         {
-            case InstrumentKind.Lute: return Pluck.Note(dst, f, seconds, v, 0.55f, 1.4f, seed);
+            case InstrumentKind.Lute: return Pluck.Note(dst, f, seconds, v, 0.4f, 1.4f, seed);
             case InstrumentKind.Harp: return Pluck.Note(dst, f, seconds + 1.2f, v, 0.3f, 2.6f, seed);
             case InstrumentKind.Bass:
                 int n = Pluck.Note(dst, f, seconds, v, 0.25f, 1.6f, seed);

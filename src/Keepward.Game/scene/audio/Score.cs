@@ -38,7 +38,7 @@ internal sealed class Score
     public AudioClipData Render(bool loop, float peak)
     {
         int channels = loop ? 2 : 1;
-        int frames = Steps * StepSamples + (loop ? 0 : Dsp.Samples(1.6f));
+        int frames = Steps * StepSamples + (loop ? 0 : Dsp.Samples(1.1f));
         var parts = new float[_tracks.Count][];
         Parallel.For(0, _tracks.Count, t => parts[t] = RenderTrack(_tracks[t], Seed + (uint)t * 100_003u, frames, loop));
         var x = new float[frames * channels];

@@ -9,7 +9,9 @@ internal static class UiSounds
         var x = Dsp.Buffer(0.36f);
         Buzz(x, 0.00f, 0.12f);
         Buzz(x, 0.17f, 0.15f);
-        return Dsp.FinishOneShot(x, Dsp.EffectPeak, 2f, 20f);
+        // A buzz is dense (little headroom between its peak and its body), so it peaks lower
+        // than the other effects to sound as loud as they do.
+        return Dsp.FinishOneShot(x, 0.5f, 2f, 20f);
     }
 
     private static void Buzz(float[] x, float at, float seconds)

@@ -29,7 +29,7 @@ internal static class WeaponSounds
         // Body of the blade and the hilt, well below the ring.
         Partials.Sine(x, 0f, f0 * 0.31f, 0.25f, 0.07f);
         // The impact itself: a bright, very short burst, then a little scrape.
-        Partials.Noise(x, 0f, ref noise, Biquad.HighPass(Dsp.Rate, 2500f, 0.7f), 1.1f, 0.004f, 0.0005f);
+        Partials.Noise(x, 0f, ref noise, Biquad.BandPass(Dsp.Rate, 5000f, 0.8f), 1.1f, 0.004f, 0.0008f);
         Partials.Noise(x, 0.004f, ref noise, Biquad.BandPass(Dsp.Rate, 4200f + 600f * variant, 2f), 0.5f, 0.05f, 0.003f);
         for (int i = 0; i < x.Length; i++) x[i] = Dsp.Soft(x[i] * 1.3f);
         return Dsp.FinishOneShot(x, Dsp.EffectPeak, 1f, 40f);
