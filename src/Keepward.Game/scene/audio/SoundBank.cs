@@ -25,6 +25,9 @@ public sealed class SoundBank
     /// <summary>Every name the bank knows, in a fixed order.</summary>
     public static IReadOnlyList<string> Names { get; } = Makers.Keys.ToArray();
 
+    /// <summary>The bank every scene of the process shares (clips are read-only assets).</summary>
+    public static SoundBank Shared { get; } = new();
+
     private readonly Dictionary<string, AudioClip> _cache = [];
     private readonly Lock _lock = new();
 
