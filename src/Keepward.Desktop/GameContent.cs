@@ -1,12 +1,17 @@
 using Keepward.Engine;
+using Keepward.Game;
 
 namespace Keepward.Desktop;
 
-/// <summary>Fills a fresh scene with what the player sees.</summary>
+/// <summary>Fills a fresh scene with the game: the battle scene and its interface.</summary>
 public static class GameContent
 {
-    public static void Populate(Scene scene, HostOptions options)
+    public static CanvasUI Populate(Scene scene, HostOptions options)
     {
+        LanguageManager.CurrentDeviceLanguage = scene.Services.deviceLanguage;
+        var controller = BattleUi.Build(scene);
+        controller.androidPlatformType = Enum.Parse<EAndroidPlatformType>(options.Store);
         scene.Log.Info($"Scene ready: seed {options.Seed}, language {scene.Services.deviceLanguage}.");
+        return controller;
     }
 }

@@ -33,6 +33,9 @@ public sealed record HostOptions
     public int WindowWidth { get; init; } = 1280;
     public int WindowHeight { get; init; } = 720;
 
+    /// <summary>Show the renderer's small test scene instead of the game.</summary>
+    public bool TestScene { get; init; }
+
     /// <summary>Draw without waiting for the display's refresh (benchmarks).</summary>
     public bool NoVsync { get; init; }
 }

@@ -41,7 +41,18 @@ public static class Program
 
     private static int RunWindow(HostOptions options)
     {
-        Console.Error.WriteLine("keepward: the window is not available in this build yet; use --headless.");
-        return 1;
+        Scene scene;
+        if (options.TestScene)
+        {
+            scene = TestScene.Build(options);
+        }
+        else
+        {
+            var log = new GameLog();
+            log.AddSink(new ConsoleLogSink(includeInfos: false));
+            scene = GameBootstrap.CreateScene(options, new SystemClockSource(), log);
+            GameContent.Populate(scene, options);
+        }
+        return WindowHost.Run(scene, options);
     }
 }

@@ -19,13 +19,14 @@ public static class CommandLine
     private static readonly Option<string> Store = new("--store") { HelpName = "STORE", Description = "Store variant of the build: Default, Amazon, SamsungGalaxy or MI.", DefaultValueFactory = _ => "Default" };
     private static readonly Option<string?> Screenshot = new("--screenshot") { HelpName = "FILE", Description = "Save the window as a PNG FILE after --frames frames (default 120), then exit." };
     private static readonly Option<string?> Window = new("--window") { HelpName = "WxH", Description = "Window size as WIDTHxHEIGHT (default 1280x720)." };
+    private static readonly Option<bool> TestSceneOption = new("--test-scene") { Description = "Show the renderer's small test scene (a lit ground, shapes, labels in twelve languages) instead of the game." };
     private static readonly Option<bool> NoVsync = new("--no-vsync") { Description = "Draw as fast as possible instead of waiting for the display." };
 
     /// <summary>The root command with all options.</summary>
     public static RootCommand Build()
     {
         var root = new RootCommand("Keepward: defend the castle gate against waves of orcs.");
-        foreach (var o in new Option[] { Headless, Frames, Seconds, Seed, DataDir, Report, Language, Store, Screenshot, Window, NoVsync })
+        foreach (var o in new Option[] { Headless, Frames, Seconds, Seed, DataDir, Report, Language, Store, Screenshot, Window, NoVsync, TestSceneOption })
             root.Options.Add(o);
         return root;
     }
@@ -62,6 +63,7 @@ public static class CommandLine
             WindowWidth = window.Item1,
             WindowHeight = window.Item2,
             NoVsync = r.GetValue(NoVsync),
+            TestScene = r.GetValue(TestSceneOption),
         };
     }
 

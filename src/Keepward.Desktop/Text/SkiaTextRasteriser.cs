@@ -60,6 +60,9 @@ public sealed class SkiaTextRasteriser : ITextRasteriser, IDisposable
         }
     }
 
+    /// <summary>The loaded fonts (for tests and tools).</summary>
+    internal FontSet fontSet => fonts;
+
     /// <summary>The shaped, placed lines of a text (for tests and tools).</summary>
     internal TextLayout Layout(string text, ITextRasteriser.TextStyle style)
     {

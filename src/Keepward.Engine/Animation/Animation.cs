@@ -70,7 +70,9 @@ public sealed class Animation : Component, IEnumerable<AnimationState>
             if (_states is not null && i < _states.Count) _states[i] = new AnimationState(clipName, clip);
         }
         else _clips.Add((clipName, clip));
-        _defaultClip ??= clip;
+        if (_defaultClip is not null) return;
+        _defaultClip = clip;
+        if (_registered && playAutomatically) Play(); // the first clip of a component that is already active
     }
 
     /// <summary>The state of the clip at <paramref name="index"/> in the component's order.</summary>

@@ -41,6 +41,7 @@ public sealed class Animator : Component
         if (IndexOf(stateName) >= 0) throw new ArgumentException($"The animator already has a state named '{stateName}'.", nameof(stateName));
         _states.Add((stateName, clip));
         _bindings = null;
+        if (_registered && _current < 0) Enter(0, 0f); // added to an object that is already active
     }
 
     public bool HasState(string stateName) => IndexOf(stateName) >= 0;

@@ -121,7 +121,8 @@ public sealed class AudioSource : Component
         }
     }
 
-    /// <summary>The host's voice for this source.</summary>
+    /// <summary>The host's voice for this source (never copied to clones).</summary>
+    [field: NonSerialized]
     public object? HostHandle { get; set; }
 
     /// <summary>Plays the main clip from its start (restarting it, and ending a pause).</summary>

@@ -15,7 +15,7 @@ namespace Keepward.Engine;
 public sealed class CharacterController : Collider
 {
     private const int SlideIterations = 4;
-    private const float Skin = 0.01f;
+    private const float Skin = 0.04f;
     private const float GroundProbe = 0.05f;
     private const float GroundSlope = 0.5f;
 

@@ -106,8 +106,8 @@ public static partial class MeshBuilder
                 var p00 = Ring(y0, r0, a0); var p01 = Ring(y0, r0, a1);
                 var p10 = Ring(y1, r1, a0); var p11 = Ring(y1, r1, a1);
                 var outward = (p00 + p01 + p10 + p11) * 0.25f;
-                if (r0 <= 0f) w.Triangle(p00, p10, p11, outward);
-                else if (r1 <= 0f) w.Triangle(p00, p01, p10, outward);
+                if (r0 < 1e-6f) w.Triangle(p00, p10, p11, outward);
+                else if (r1 < 1e-6f) w.Triangle(p00, p01, p10, outward);
                 else w.Quad(p00, p01, p11, p10, outward);
             }
         }

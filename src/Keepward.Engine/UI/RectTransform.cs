@@ -37,6 +37,7 @@ public sealed class RectTransform : Component
     [NonSerialized] private Rect _rect;
     [NonSerialized] private Vector2 _anchorReference;
     [NonSerialized] private float _scale = 1f;
+    [NonSerialized] private bool _laidOut;
     [NonSerialized] private int _seenVersion;
     [NonSerialized] private Vector2 _seenLocal;
 
@@ -122,6 +123,7 @@ public sealed class RectTransform : Component
         var aMax = parentRect.min + anchorMax * span;
         _anchorReference = aMin + (aMax - aMin) * pivot;
         _scale = scale;
+        _laidOut = true;
         AdoptExternalMove();
         var size = aMax - aMin + sizeDelta * scale;
         var at = _anchorReference + _anchoredPosition * scale;
@@ -151,7 +153,8 @@ public sealed class RectTransform : Component
     /// <summary>Takes over a position someone else gave the transform since the last layout.</summary>
     private void AdoptExternalMove()
     {
-        if (owner is null) return;
+        // Until the first layout there is no reference point to measure a move from.
+        if (owner is null || !_laidOut) return;
         var t = transform;
         if (t.version == _seenVersion) return;
         var local = t.localPosition;

@@ -43,6 +43,14 @@ public sealed class UISystem : ILateFrameSystem
         canvas.registration = ++_registrations;
         _canvases.Add(canvas);
         SortCanvases();
+        // Place the canvas itself at once, so objects parented under it keeping their world
+        // position measure from the screen even before the first layout.
+        if (canvas.isRootCanvas)
+        {
+            int w = _scene.Screen.width, h = _scene.Screen.height;
+            canvas.scaleFactor = Canvas.ComputeScale(w, h, canvas.matchWidthOrHeight);
+            canvas.rectTransform.LayoutAsScreen(w, h, canvas.scaleFactor);
+        }
     }
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);

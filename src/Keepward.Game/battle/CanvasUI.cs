@@ -107,7 +107,8 @@ public sealed partial class CanvasUI : Behaviour
         {
             var clock = Scene.Clock;
             double seconds = clock.time;
-            int fps = seconds > 0 ? (int)(clock.frameCount / seconds) : 0;
+            // A little slack: frame times are floats, so 60 frames may add up to 1.0000001 s.
+            int fps = seconds > 0 ? (int)(clock.frameCount / seconds + 1e-3) : 0;
             lblFPS.text = FpsText(fps);
         }
         if (!isFixed) MainUpdate(dt);

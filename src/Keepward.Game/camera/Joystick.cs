@@ -22,6 +22,9 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPo
     /// <summary>A coordinate held while the camera is clamped on battlefields 7 and 8.</summary>
     public float previousZ;
 
+    /// <summary>The track drawn in horizontal mode and in vertical mode.</summary>
+    public GameObject? trackHorizontal, trackVertical;
+
     private RectTransform? _rect;
 
     protected override void Start()
@@ -85,6 +88,9 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPo
 
     protected override void Update(float dt)
     {
+        bool vertical = IsVertical;
+        if (trackVertical is not null && trackVertical.activeSelf != vertical) trackVertical.SetActive(vertical);
+        if (trackHorizontal is not null && trackHorizontal.activeSelf == vertical) trackHorizontal.SetActive(!vertical);
         if (!CanvasUI.isFixed) Pan(dt);
     }
 

@@ -122,6 +122,10 @@ public class AnimationTests
         Assert.False(anim.isPlaying);
         t.soldier.SetActive(true);
         Assert.True(anim.IsPlaying("run"));
+
+        var late = t.scene.CreateObject("flag").AddComponent<Animation>(); // clips added after activation
+        late.AddClip(t.run);
+        Assert.True(late.IsPlaying("run"));
     }
 
     [Fact]
@@ -168,5 +172,15 @@ public class AnimationTests
         AnimationTestScene.Near(new Vector3(0f, 1.4f, 0f), first.FindChild("arm")!.transform.localPosition);
         AnimationTestScene.Near(new Vector3(0f, 0.4f, 0f), second.FindChild("arm")!.transform.localPosition);
         Assert.Equal(Vector3.Zero, t.arm.localPosition);
+
+        var third = t.scene.Instantiate(first, Vector3.Zero, Quaternion.Identity); // a copy of a playing object
+        var a3 = third.GetComponent<Animation>()!;
+        Assert.False(a3.isPlaying);
+        a3.Play("swing");
+        t.scene.Frames(6);
+        Assert.Equal(0.1f, a3.time, 3);
+        Assert.Equal(0.8f, a1.time, 3);
+        AnimationTestScene.Near(new Vector3(0f, 0.2f, 0f), third.FindChild("arm")!.transform.localPosition);
+        AnimationTestScene.Near(new Vector3(0f, 1.6f, 0f), first.FindChild("arm")!.transform.localPosition);
     }
 }

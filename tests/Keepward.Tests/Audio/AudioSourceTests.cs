@@ -140,9 +140,11 @@ public class AudioSourceTests
         source.playOnAwake = false;
         source.loop = true;
         source.Play();
+        source.HostHandle = "voice 1";
         scene.Frames(10);
         var copy = scene.Instantiate(source.gameObject, Vector3.Zero, Quaternion.Identity).GetComponent<AudioSource>()!;
         Assert.False(copy.isPlaying);
+        Assert.Null(copy.HostHandle);
         Assert.True(copy.loop);
         Assert.Same(source.clip, copy.clip);
         Assert.True(source.isPlaying);

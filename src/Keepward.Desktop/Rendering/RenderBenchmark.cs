@@ -1,0 +1,121 @@
+using System.Diagnostics;
+using System.Numerics;
+using Keepward.Engine;
+using Raylib_cs;
+using Color = Keepward.Engine.Color;
+using Mesh = Keepward.Engine.Mesh;
+
+namespace Keepward.Desktop;
+
+/// <summary>
+/// Measures the renderer: 300 figures of 10 meshes each (shared meshes, blob shadows, walking in
+/// circles) on a 128 × 128 terrain, drawn at 1280 × 720 without vsync for a number of frames.
+/// Prints <c>fps=… draw_calls=… triangles=…</c> and returns the frames per second.
+/// </summary>
+public static class RenderBenchmark
+{
+    public const int Figures = 300;
+    public const int MeshesPerFigure = 10;
+
+    public static double Run(int frames = 300, int width = 1280, int height = 720, TextWriter? output = null)
+    {
+        output ??= Console.Out;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(width, height, "Keepward render benchmark");
+        try
+        {
+            var scene = Build();
+            using var renderer = new SceneRenderer();
+            // Warm up: uploads, static batches and shader compilation stay out of the timing.
+            for (int i = 0; i < 10; i++) DrawOne(scene, renderer, width, height);
+            var watch = Stopwatch.StartNew();
+            for (int i = 0; i < frames; i++) DrawOne(scene, renderer, width, height);
+            double fps = frames / watch.Elapsed.TotalSeconds;
+            if (Environment.GetEnvironmentVariable("KEEPWARD_BENCH_SPLIT") == "1")
+            {
+                var w2 = Stopwatch.StartNew();
+                for (int i = 0; i < frames; i++) scene.Frame();
+                output.WriteLine($"logic only: {w2.Elapsed.TotalMilliseconds / frames:0.00} ms/frame");
+                double draw = 0, end = 0;
+                for (int i = 0; i < 50; i++)
+                {
+                    scene.Frame();
+                    Raylib.BeginDrawing();
+                    var t0 = Stopwatch.GetTimestamp();
+                    renderer.Draw(scene, width, height);
+                    var t1 = Stopwatch.GetTimestamp();
+                    Raylib.EndDrawing();
+                    var t2 = Stopwatch.GetTimestamp();
+                    draw += Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+                    end += Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+                }
+                output.WriteLine($"draw (cpu) {draw / 50:0.00} ms, end/swap {end / 50:0.00} ms");
+            }
+            output.WriteLine(FormattableString.Invariant($"fps={fps:0.0} draw_calls={renderer.Stats.DrawCalls} triangles={renderer.Stats.Triangles}"));
+            return fps;
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static void DrawOne(Scene scene, SceneRenderer renderer, int width, int height)
+    {
+        scene.Frame();
+        Raylib.BeginDrawing();
+        renderer.Draw(scene, width, height);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>The benchmark scene on a stepped clock.</summary>
+    public static Scene Build()
+    {
+        var scene = Scene.CreateForTests();
+        scene.Screen.Resize(1280, 720);
+        var ground = scene.CreateObject("Terrain");
+        var terrain = MeshBuilder.Terrain((x, z) => MathF.Sin(x * 0.15f) * MathF.Cos(z * 0.12f) * 1.5f, new Vector2(160, 160), 128,
+            (c, n) => n.Y > 0.95f ? new Color(0.4f, 0.6f, 0.3f) : new Color(0.5f, 0.45f, 0.35f), new Vector2(-80, -80));
+        var gr = ground.AddComponent<MeshRenderer>();
+        gr.mesh = terrain;
+        gr.isStatic = true;
+
+        Mesh[] parts =
+        [
+            MeshBuilder.Box(new Vector3(0.6f, 0.8f, 0.35f)), MeshBuilder.Sphere(0.22f), MeshBuilder.Cylinder(0.09f, 0.6f),
+            MeshBuilder.Cylinder(0.09f, 0.6f, 8), MeshBuilder.Box(new Vector3(0.16f, 0.7f, 0.16f)), MeshBuilder.Box(new Vector3(0.17f, 0.7f, 0.17f)),
+            MeshBuilder.Box(new Vector3(0.5f, 0.6f, 0.08f)), MeshBuilder.Box(new Vector3(0.05f, 0.05f, 0.9f)), MeshBuilder.Cone(0.25f, 0.3f),
+            MeshBuilder.Box(new Vector3(0.62f, 0.15f, 0.37f)),
+        ];
+        Vector3[] offsets =
+        [
+            new(0, 1.1f, 0), new(0, 1.75f, 0), new(-0.4f, 1.0f, 0), new(0.4f, 1.0f, 0), new(-0.15f, 0.35f, 0),
+            new(0.15f, 0.35f, 0), new(-0.45f, 1.0f, 0.2f), new(0.45f, 1.1f, 0.3f), new(0, 2.0f, 0), new(0, 0.75f, 0),
+        ];
+        var random = new GameRandom(7);
+        for (int f = 0; f < Figures; f++)
+        {
+            var fig = scene.CreateObject($"Figure{f}");
+            fig.transform.position = new Vector3(random.Range(-30f, 30f), 0f, random.Range(-10f, 40f));
+            fig.AddComponent<Spinner>().degreesPerSecond = random.Range(-90f, 90f);
+            var tint = f % 2 == 0 ? new Color(0.3f, 0.4f, 0.85f) : new Color(0.35f, 0.6f, 0.25f);
+            for (int m = 0; m < MeshesPerFigure; m++)
+            {
+                var part = scene.CreateObject($"Part{m}", fig.transform);
+                part.transform.localPosition = offsets[m];
+                var r = part.AddComponent<MeshRenderer>();
+                r.mesh = parts[m];
+                r.color = m == 1 ? new Color(0.95f, 0.8f, 0.65f) : tint;
+                r.blobShadow = m == 0;
+            }
+        }
+        var sun = scene.CreateObject("Sun");
+        sun.transform.rotation = Quat.Euler(50f, 30f, 0f);
+        sun.AddComponent<Light>();
+        var cam = scene.CreateObject("Camera");
+        cam.transform.position = new Vector3(0f, 18f, -25f);
+        cam.transform.LookAt(new Vector3(0f, 0f, 15f));
+        cam.AddComponent<Camera>();
+        return scene;
+    }
+}

@@ -1,0 +1,221 @@
+using System.Numerics;
+using Keepward.Engine;
+using Raylib_cs;
+using Color = Keepward.Engine.Color;
+using Material = Raylib_cs.Material;
+using Mesh = Keepward.Engine.Mesh;
+using Transform = Keepward.Engine.Transform;
+
+namespace Keepward.Desktop;
+
+/// <summary>
+/// Draws a scene's 3D view: sky, static batches, instanced meshes, then blob shadows and
+/// transparent meshes. Each frame it walks the active hierarchy once, groups visible renderers by
+/// mesh and issues one instanced draw per mesh part, so draw calls grow with the number of
+/// distinct meshes, not of renderers. Needs an open window (a GL context).
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private readonly LitShader _shader = new();
+    private readonly Material _material;
+    private readonly BlobShadows _shadows;
+    private readonly Dictionary<Mesh, InstanceBatch> _opaque = new(ReferenceEqualityComparer.Instance);
+    private readonly List<InstanceBatch> _opaqueUsed = new();
+    private readonly List<(float depth, InstanceBatch batch, int index)> _transparent = new();
+    private readonly Dictionary<Mesh, InstanceBatch> _transparentBatches = new(ReferenceEqualityComparer.Instance);
+    private readonly List<InstanceBatch> _transparentUsed = new();
+    private readonly Dictionary<Transform, StaticGroup> _static = new();
+    private readonly List<StaticGroup> _staticUsed = new();
+    private readonly List<(Vector3 direction, Color color)> _lights = new();
+    private readonly Matrix4x4[] _one = [ViewMath.PackInstance(Matrix4x4.Identity, Color.White)];
+    private Frustum _frustum;
+    private Vector3 _eye;
+    private int _frame;
+
+    public SceneRenderer()
+    {
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+        _shadows = new BlobShadows(_shader.Shader);
+    }
+
+    /// <summary>Counters of the last frame.</summary>
+    public RenderStats Stats { get; } = new();
+
+    /// <summary>Ground height under a point, for blob shadows; null puts a shadow at the bottom of its renderer's box.</summary>
+    public Func<Vector3, float>? GroundHeight { get; set; }
+
+    /// <summary>Hide back faces (on by default; turn off for meshes of doubtful winding).</summary>
+    public bool CullBackFaces { get; set; } = true;
+
+    /// <summary>Draws the scene's 3D view through its drawing camera into the current target (window or render texture).</summary>
+    public void Draw(Scene scene, int width, int height)
+    {
+        Stats.BeginFrame();
+        var camera = Camera.Drawing(scene);
+        var settings = scene.RenderSettings;
+        Raylib.ClearBackground(ToRay(settings.skyHorizon));
+        if (camera is null) return;
+        var t = camera.transform;
+        SkyBackground.Draw(settings, t.forward, camera.fieldOfView, width, height);
+        var viewProj = BeginView(t.position, t.rotation, camera.fieldOfView, width, height, camera.nearClipPlane, camera.farClipPlane);
+        foreach (var root in scene.RootObjects()) Collect(root.transform, false);
+        Render(viewProj, settings, settings.fog);
+    }
+
+    /// <summary>Draws only <paramref name="root"/>'s subtree (active or not) from a given pose: icons of models.</summary>
+    public void DrawSubtree(Scene scene, GameObject root, Vector3 eye, Quaternion rotation, float fieldOfView, int width, int height, Color background)
+    {
+        Stats.BeginFrame();
+        Raylib.ClearBackground(ToRay(background));
+        var viewProj = BeginView(eye, rotation, fieldOfView, width, height, 0.05f, 500f);
+        Collect(root.transform, true);
+        foreach (var light in scene.FindObjectsOfType<Light>())
+            if (light.IsLit && _lights.Count < LitShader.MaxLights) _lights.Add((light.transform.forward, light.color * light.intensity));
+        Render(viewProj, scene.RenderSettings, false);
+    }
+
+    private Matrix4x4 BeginView(Vector3 eye, Quaternion rotation, float fov, int width, int height, float near, float far)
+    {
+        _frame++;
+        var viewProj = ViewMath.ViewProjection(eye, rotation, fov, (float)width / Math.Max(1, height), near, far);
+        _frustum = new Frustum(viewProj);
+        _eye = eye;
+        return viewProj;
+    }
+
+    private void Render(in Matrix4x4 viewProj, RenderSettings settings, bool fog)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        if (CullBackFaces) Rlgl.EnableBackfaceCulling(); else Rlgl.DisableBackfaceCulling();
+        _shader.SetCamera(viewProj, _eye);
+        _shader.SetEnvironment(settings.ambientLight, fog, settings.fogColor, settings.fogStart, settings.fogEnd, CollectionsMarshalSpan(_lights));
+        _shader.SetUnlit(false);
+
+        foreach (var g in _staticUsed)
+        {
+            if (g.Refresh()) Stats.StaticRebuilds++;
+            if (g.Merged is null || !_frustum.Intersects(g.Center, g.Radius)) continue;
+            DrawParts(g.Merged, _material, _one, 1);
+        }
+        foreach (var b in _opaqueUsed) DrawParts(b.Gpu, _material, b.Items, b.Count);
+
+        _shadows.Draw(this);
+
+        if (_transparent.Count > 0)
+        {
+            _transparent.Sort(static (a, b) => b.depth.CompareTo(a.depth));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            foreach (var (_, batch, index) in _transparent)
+            {
+                _one[0] = batch.Items[index];
+                DrawParts(batch.Gpu, _material, _one, 1);
+            }
+            Rlgl.EnableDepthMask();
+            _one[0] = ViewMath.PackInstance(Matrix4x4.Identity, Color.White);
+        }
+
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        ClearFrame();
+    }
+
+    internal void DrawParts(GpuMesh gpu, Material material, Matrix4x4[] items, int count)
+    {
+        if (count == 0) return;
+        foreach (var part in gpu.Parts)
+        {
+            Raylib.DrawMeshInstanced(part, material, items, count);
+            Stats.DrawCalls++;
+            Stats.Triangles += part.TriangleCount * count;
+        }
+    }
+
+    private void Collect(Transform t, bool includeInactive)
+    {
+        var obj = t.gameObject;
+        if (!includeInactive && !obj.activeInHierarchy) return;
+        if (obj.IsDestroyed) return;
+        var renderer = obj.GetComponent<MeshRenderer>();
+        if (renderer is not null && renderer.enabled && renderer.mesh is not null) Add(renderer);
+        if (!includeInactive)
+        {
+            var light = obj.GetComponent<Light>();
+            if (light is not null && light.IsLit && light.type == LightType.Directional && _lights.Count < LitShader.MaxLights)
+                _lights.Add((t.forward, light.color * light.intensity));
+        }
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (includeInactive && !child.gameObject.activeSelf) continue;
+            Collect(child, includeInactive);
+        }
+    }
+
+    private void Add(MeshRenderer r)
+    {
+        var mesh = r.mesh!;
+        bool transparent = r.color.a < 0.995f;
+        if (r.isStatic && !transparent)
+        {
+            var root = r.transform.root;
+            if (!_static.TryGetValue(root, out var group)) _static[root] = group = new StaticGroup();
+            if (group.LastFrame != _frame) { group.LastFrame = _frame; group.Begin(); _staticUsed.Add(group); }
+            group.Add(r);
+            if (r.blobShadow) _shadows.Add(r, GroundHeight);
+            return;
+        }
+        var world = r.transform.localToWorldMatrix;
+        var bounds = mesh.bounds.Transformed(world);
+        if (!_frustum.Intersects(bounds.center, bounds.extents.Length() * 1.5f + 0.5f)) return;
+        var gpu = Upload(mesh);
+        var table = transparent ? _transparentBatches : _opaque;
+        if (!table.TryGetValue(mesh, out var batch)) table[mesh] = batch = new InstanceBatch(gpu);
+        batch.Gpu = gpu;
+        if (batch.LastFrame != _frame)
+        {
+            batch.LastFrame = _frame;
+            batch.Count = 0;
+            (transparent ? _transparentUsed : _opaqueUsed).Add(batch);
+        }
+        if (transparent) _transparent.Add((Vector3.DistanceSquared(bounds.center, _eye), batch, batch.Count));
+        batch.Add(ViewMath.PackInstance(world, r.color));
+        if (r.blobShadow) _shadows.Add(r, GroundHeight);
+    }
+
+    /// <summary>The GPU copy of a mesh, uploaded on first use and again when its version changes.</summary>
+    internal GpuMesh Upload(Mesh mesh)
+    {
+        if (mesh.HostHandle is GpuMesh gpu && gpu.Version == mesh.version) return gpu;
+        (mesh.HostHandle as GpuMesh)?.Dispose();
+        gpu = GpuMesh.Upload(MeshData.From(mesh), mesh.version);
+        mesh.HostHandle = gpu;
+        Stats.Uploads++;
+        return gpu;
+    }
+
+    private void ClearFrame()
+    {
+        _opaqueUsed.Clear();
+        _transparentUsed.Clear();
+        _transparent.Clear();
+        _staticUsed.Clear();
+        _lights.Clear();
+        _shadows.Clear();
+    }
+
+    private static ReadOnlySpan<(Vector3, Color)> CollectionsMarshalSpan(List<(Vector3, Color)> list)
+        => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+
+    internal static Raylib_cs.Color ToRay(Color c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    public void Dispose()
+    {
+        foreach (var g in _static.Values) g.Dispose();
+        _shadows.Dispose();
+        _shader.Dispose();
+    }
+}

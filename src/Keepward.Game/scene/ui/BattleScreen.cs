@@ -1,0 +1,154 @@
+using System.Numerics;
+using Keepward.Engine;
+using static Keepward.Game.UiKit;
+
+namespace Keepward.Game;
+
+/// <summary>The battle's interface: gold, castle bar, war-chest gauge, home, the unit bar, the powers, the pan joystick and the result text.</summary>
+internal static class BattleScreen
+{
+    /// <summary>Builds the battle screen under <paramref name="root"/>; the battle view (the controller's own pointer target) lies underneath everything.</summary>
+    public static void Build(UiKit ui, Transform root, CanvasUI c, GameObject battleView)
+    {
+        var game = ui.Fill("pnlGame", root);
+        c.pnlGame = game.gameObject;
+        var music = game.gameObject.AddComponent<AudioSource>();
+        music.loop = true;
+        music.volume = 0.45f;
+        music.playOnAwake = false;
+        battleView.transform.SetParent(game.transform, false);
+
+        // Gold, top left.
+        var goldBack = ui.Image("GoldBack", game.transform, UiArt.Slot, TopLeft, new Vector2(120, -44), new Vector2(210, 64));
+        goldBack.preserveAspect = false;
+        ui.Image("Coin", goldBack.transform, Icons.Coin, MiddleLeft, new Vector2(34, 0), new Vector2(50, 50));
+        c.txtGold = ui.Label("txtGold", goldBack.transform, "0", 34, Center, new Vector2(24, 0), new Vector2(140, 56), new Color(1f, 0.88f, 0.4f), TextAnchor.MiddleLeft, bold: true);
+
+        // Castle health, top centre.
+        var barBack = ui.Image("CastleBar", game.transform, UiArt.White, TopCenter, new Vector2(-60, -36), new Vector2(340, 30), new Color(0.12f, 0.08f, 0.06f, 0.85f));
+        barBack.preserveAspect = false;
+        var fill = ui.Image("Fill", barBack.transform, UiArt.White, Center, Vector2.Zero, new Vector2(332, 22), new Color(0.3f, 0.78f, 0.3f));
+        fill.preserveAspect = false;
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        var bar = barBack.gameObject.AddComponent<HealthBar>();
+        bar.fillImage = fill;
+        bar.SetValues(500, 500);
+        c.castleHealthBar = bar;
+        ui.Image("CastleIcon", barBack.transform, Icons.Home, MiddleLeft, new Vector2(-26, 0), new Vector2(46, 46));
+
+        // The enemy's war chest, beside it.
+        var ringBack = ui.Image("EnemyGold", game.transform, UiArt.Ring, TopCenter, new Vector2(160, -44), new Vector2(70, 70), new Color(0.15f, 0.1f, 0.08f, 0.7f));
+        var ringFill = ui.Image("Fill", ringBack.transform, UiArt.Ring, Center, Vector2.Zero, new Vector2(70, 70), new Color(0.85f, 0.25f, 0.2f));
+        ringFill.type = ImageType.Filled;
+        ringFill.fillMethod = FillMethod.Radial360;
+        var gauge = ringBack.gameObject.AddComponent<RadialGauge>();
+        gauge.fillImage = ringFill;
+        c.enemyGoldGauge = gauge;
+        ui.Image("Chest", ringBack.transform, Icons.Coin, Center, Vector2.Zero, new Vector2(34, 34), new Color(0.75f, 0.95f, 0.6f));
+
+        // Home, top right.
+        c.btHome = ui.Button("btHome", game.transform, UiArt.Slot, TopRight, new Vector2(-50, -46), new Vector2(72, 72));
+        ui.Icon(c.btHome, Icons.Home, Vector2.Zero, 52);
+
+        BuildUnitBar(ui, game.transform, c);
+        BuildPowers(ui, game.transform, c);
+        BuildJoystick(ui, game.transform, c);
+
+        c.lblResult = ui.Label("lblResult", game.transform, "", 92, Center, new Vector2(0, 80), new Vector2(1100, 140), bold: true);
+        c.lblResult.outlineColor = Color.White;
+        c.lblResult.outlineWidth = 5f;
+        c.lblFPS = ui.Label("lblFPS", game.transform, "", 14, BottomRight, new Vector2(-50, 12), new Vector2(90, 20), new Color(1, 1, 1, 0.6f), outline: false);
+
+        BuildTutorialHints(ui, game.transform, c);
+    }
+
+    private static readonly (string name, string icon, int index)[] Units =
+    [
+        ("btHeavy", "heavy", 0), ("btArrow", "archer", 1), ("btCavalry", "cavalry", 2), ("btElf", "knight", 3), ("btDragger", "light", 4),
+    ];
+
+    private static void BuildUnitBar(UiKit ui, Transform game, CanvasUI c)
+    {
+        var bar = ui.Rect("UnitBar", game, BottomCenter, new Vector2(0, 66), new Vector2(600, 120));
+        for (int i = 0; i < Units.Length; i++)
+        {
+            var (name, icon, index) = Units[i];
+            var pos = new Vector2((i - 2) * 118, 0);
+            var panel = ui.Image(name + "Panel", bar.transform, UiArt.Highlight, Center, pos, new Vector2(118, 118), new Color(1, 1, 1, 0));
+            var slot = ui.Image(name, bar.transform, UiArt.Slot, Center, pos, new Vector2(104, 104), raycast: true, active: index != 3);
+            ui.Image("Icon", slot.transform, Icons.Unit(icon), Center, new Vector2(0, 10), new Vector2(78, 78));
+            var priceBack = ui.Image("PriceBack", slot.transform, UiArt.White, BottomCenter, new Vector2(0, 12), new Vector2(76, 24), new Color(0, 0, 0, 0.55f));
+            priceBack.preserveAspect = false;
+            ui.Image("Coin", priceBack.transform, Icons.Coin, MiddleLeft, new Vector2(12, 0), new Vector2(20, 20));
+            ui.Label("Price", priceBack.transform, CanvasUI.Price(index).ToString(System.Globalization.CultureInfo.InvariantCulture), 19, Center, new Vector2(10, 0), new Vector2(56, 24), new Color(1f, 0.9f, 0.45f), bold: true);
+            var button = slot.gameObject.AddComponent<BTWarrior>();
+            switch (index)
+            {
+                case 0: c.btHeavy = button; c.btHeavyPanel = panel; break;
+                case 1: c.btArrow = button; c.btArrowPanel = panel; break;
+                case 2: c.btCavalry = button; c.btCavalryPanel = panel; break;
+                case 3: c.btElf = button; c.btElfPanel = panel; break;
+                default: c.btDragger = button; c.btDraggerPanel = panel; break;
+            }
+        }
+    }
+
+    private static void BuildPowers(UiKit ui, Transform game, CanvasUI c)
+    {
+        Button Power(string name, string icon, int slot, bool active = false)
+        {
+            var b = ui.Button(name, game, UiArt.ButtonGold, MiddleRight, new Vector2(-56, 190 - slot * 86), new Vector2(84, 78), active);
+            ui.Icon(b, Icons.Power(icon), Vector2.Zero, 58);
+            return b;
+        }
+        c.btHorn = Power("btHorn", "horn", 0);
+        c.btFire = Power("btFire", "fire", 1);
+        c.btWaterFall = Power("btWaterFall", "waterfall", 2);
+        c.btArcher = Power("btArcher", "archer", 3);
+        c.btElfArcher = Power("btElfArcher", "elf", 1);
+        c.btRocks = Power("btRocks", "rocks", 2);
+
+        var video = ui.Button("btVideo", game, UiArt.Button, TopLeft, new Vector2(290, -44), new Vector2(120, 60));
+        ui.Icon(video, Icons.Video, new Vector2(-30, 0), 40);
+        ui.Label("Amount", video.transform, "+300", 20, Center, new Vector2(22, 0), new Vector2(70, 40), new Color(1f, 0.9f, 0.45f), bold: true);
+        c.btVideo = video;
+    }
+
+    private static void BuildJoystick(UiKit ui, Transform game, CanvasUI c)
+    {
+        var stick = ui.Image("Joystick", game, UiArt.Round, BottomLeft, new Vector2(130, 130), new Vector2(190, 190), new Color(0.1f, 0.1f, 0.15f, 0.35f), raycast: true);
+        var trackH = ui.Image("TrackH", stick.transform, UiArt.White, Center, Vector2.Zero, new Vector2(170, 16), new Color(1, 1, 1, 0.35f));
+        trackH.preserveAspect = false;
+        var trackV = ui.Image("TrackV", stick.transform, UiArt.White, Center, Vector2.Zero, new Vector2(16, 170), new Color(1, 1, 1, 0.35f), active: false);
+        trackV.preserveAspect = false;
+        var knob = ui.Image("imgMove", stick.transform, UiArt.Round, Center, Vector2.Zero, new Vector2(76, 76), new Color(0.95f, 0.85f, 0.55f, 0.95f));
+        var joystick = stick.gameObject.AddComponent<Joystick>();
+        joystick.imgMove = knob;
+        joystick.canvasUI = c;
+        joystick.trackHorizontal = trackH.gameObject;
+        joystick.trackVertical = trackV.gameObject;
+    }
+
+    private static void BuildTutorialHints(UiKit ui, Transform game, CanvasUI c)
+    {
+        // The arrows point down at the archer and heavy buttons of the unit bar.
+        c.imgArrowSelectArcher = ui.Image("imgArrowSelectArcher", game, Icons.PointerArrow, BottomCenter, new Vector2(-118, 190), new Vector2(70, 70), active: false);
+        c.imgArrowSelectArcher.gameObject.AddComponent<TutorialBob>();
+        c.imgArrowSelectSword = ui.Image("imgArrowSelectSword", game, Icons.PointerArrow, BottomCenter, new Vector2(-236, 190), new Vector2(70, 70), active: false);
+        c.imgArrowSelectSword.gameObject.AddComponent<TutorialBob>();
+        c.imgHandClickArcher = Hand(ui, game, "imgHandClickArcher");
+        c.imgHandClickSword = Hand(ui, game, "imgHandClickSword");
+    }
+
+    private static Image Hand(UiKit ui, Transform game, string name)
+    {
+        var frames = Icons.HandFrames;
+        var img = ui.Image(name, game, frames[0], BottomLeft, new Vector2(0, 0), new Vector2(84, 84), active: false);
+        img.rectTransform.pivot = new Vector2(0.3f, 0.85f);
+        var hand = img.gameObject.AddComponent<HandClick>();
+        hand.image = img;
+        hand.sprites = frames;
+        return img;
+    }
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Keepward.Engine;
+using static Keepward.Game.UiKit;
+
+namespace Keepward.Game;
+
+/// <summary>The centred cards over a dimmed screen: exit question, lost result, knight offer, sequel, rate us, countdown, loading.</summary>
+internal static class Panels
+{
+    public static void Build(UiKit ui, Transform root, CanvasUI c)
+    {
+        BuildExitQuestion(ui, root, c);
+        BuildLostResult(ui, root, c);
+        BuildKnightOffer(ui, root, c);
+        BuildSequel(ui, root);
+        BuildRateUs(ui, root, c);
+        BuildWait(ui, root, c);
+        BuildLoading(ui, root, c);
+    }
+
+    private static Image Card(UiKit ui, Transform panel, Vector2 size)
+    {
+        var card = ui.Image("Card", panel, UiArt.Panel, Center, Vector2.Zero, size, raycast: true);
+        card.preserveAspect = false;
+        return card;
+    }
+
+    private static RectTransform Panel(UiKit ui, Transform root, string name)
+    {
+        var panel = ui.Fill(name, root, active: false);
+        ui.Dimmer(panel.transform);
+        return panel;
+    }
+
+    private static Button TextButton(UiKit ui, Transform parent, string name, Sprite back, EWordType word, Vector2 pos, Vector2 size)
+    {
+        var b = ui.Button(name, parent, back, Center, pos, size);
+        ui.Word("Label", b.transform, word, 28, Center, Vector2.Zero, size - new Vector2(16, 10), bold: true);
+        return b;
+    }
+
+    private static readonly Color InkColor = new(0.23f, 0.16f, 0.1f);
+
+    private static void BuildExitQuestion(UiKit ui, Transform root, CanvasUI c)
+    {
+        var panel = Panel(ui, root, "pnlMessage");
+        var card = Card(ui, panel.transform, new Vector2(560, 300));
+        ui.Word("Question", card.transform, EWordType.EXIT, 34, Center, new Vector2(0, 50), new Vector2(500, 120), InkColor, bold: true, outline: false);
+        c.btYes = TextButton(ui, card.transform, "btYes", UiArt.ButtonRed, EWordType.YES, new Vector2(-120, -80), new Vector2(190, 70));
+        c.btNo = TextButton(ui, card.transform, "btNo", UiArt.Button, EWordType.NO, new Vector2(120, -80), new Vector2(190, 70));
+        c.pnlMessage = panel.gameObject;
+    }
+
+    private static void BuildLostResult(UiKit ui, Transform root, CanvasUI c)
+    {
+        var panel = Panel(ui, root, "pnlLostResult");
+        var card = Card(ui, panel.transform, new Vector2(600, 340));
+        ui.Word("Title", card.transform, EWordType.LOST, 52, Center, new Vector2(0, 90), new Vector2(540, 90), new Color(0.75f, 0.12f, 0.1f), bold: true, outline: false);
+        var revive = ui.Button("btRevive", card.transform, UiArt.ButtonGold, Center, new Vector2(0, -10), new Vector2(300, 80));
+        ui.Icon(revive, Icons.Video, new Vector2(-104, 0), 50);
+        ui.Word("Label", revive.transform, EWordType.REVIVE, 30, Center, new Vector2(28, 0), new Vector2(210, 64), bold: true);
+        c.btRevive = revive;
+        c.btCloseLostResultPanel = TextButton(ui, card.transform, "btCloseLostResultPanel", UiArt.Button, EWordType.CLOSE, new Vector2(0, -110), new Vector2(220, 64));
+        c.pnlLostResult = panel.gameObject;
+    }
+
+    private static void BuildKnightOffer(UiKit ui, Transform root, CanvasUI c)
+    {
+        var panel = Panel(ui, root, "pnlElf");
+        var card = Card(ui, panel.transform, new Vector2(620, 360));
+        ui.Image("Knight", card.transform, Icons.Unit("knight"), Center, new Vector2(0, 100), new Vector2(100, 100));
+        ui.Word("Offer", card.transform, EWordType.UNLOCKKEY, 26, Center, new Vector2(0, 10), new Vector2(560, 90), InkColor, outline: false);
+        var watch = ui.Button("btWatchElfVideo", card.transform, UiArt.ButtonGold, Center, new Vector2(-130, -110), new Vector2(230, 72));
+        ui.Icon(watch, Icons.Video, new Vector2(-78, 0), 44);
+        ui.Word("Label", watch.transform, EWordType.WATCHK01, 28, Center, new Vector2(24, 0), new Vector2(160, 60), bold: true);
+        c.btWatchElfVideo = watch;
+        c.btCloseElfPanel = TextButton(ui, card.transform, "btCloseElfPanel", UiArt.Button, EWordType.CLOSE, new Vector2(130, -110), new Vector2(200, 72));
+        c.pnlElf = panel.gameObject;
+    }
+
+    private static void BuildSequel(UiKit ui, Transform root)
+    {
+        var panel = Panel(ui, root, "PanelNewGame");
+        var card = Card(ui, panel.transform, new Vector2(560, 300));
+        ui.Image("Crown", card.transform, Icons.Star, Center, new Vector2(0, 80), new Vector2(90, 90));
+        ui.Word("Soon", card.transform, EWordType.COMINGSOON, 40, Center, new Vector2(0, -5), new Vector2(500, 70), InkColor, bold: true, outline: false);
+        var sequel = panel.gameObject.AddComponent<PanelNewGame>();
+        var close = TextButton(ui, card.transform, "btClose", UiArt.Button, EWordType.CLOSE, new Vector2(0, -95), new Vector2(200, 64));
+        close.onClick.AddListener(sequel.OnClickClose);
+    }
+
+    private static void BuildRateUs(UiKit ui, Transform root, CanvasUI c)
+    {
+        var panel = Panel(ui, root, "pnlRateUs");
+        panel.gameObject.AddComponent<CanvasGroup>();
+        panel.gameObject.AddComponent<PanelAlphaCode>();
+        var card = Card(ui, panel.transform, new Vector2(560, 300));
+        for (int i = 0; i < 5; i++) ui.Image("Star" + i, card.transform, Icons.Star, Center, new Vector2((i - 2) * 72, 70), new Vector2(64, 64));
+        var rate = TextButton(ui, card.transform, "btRateUs", UiArt.ButtonGold, EWordType.RATEUS, new Vector2(-120, -80), new Vector2(210, 70));
+        var later = TextButton(ui, card.transform, "btLater", UiArt.Button, EWordType.CLOSE, new Vector2(120, -80), new Vector2(190, 70));
+        rate.onClick.AddListener(() => panel.gameObject.SetActive(false));
+        later.onClick.AddListener(() => panel.gameObject.SetActive(false));
+        c.pnlRateUs = panel.gameObject;
+    }
+
+    private static void BuildWait(UiKit ui, Transform root, CanvasUI c)
+    {
+        var panel = Panel(ui, root, "pnlWait");
+        var card = Card(ui, panel.transform, new Vector2(460, 240));
+        var wait = panel.gameObject.AddComponent<PnlWaitPanel>();
+        wait.lblMessage = ui.Label("lblMessage", card.transform, "", 30, Center, new Vector2(0, 45), new Vector2(420, 70), InkColor, bold: true, outline: false);
+        wait.lblWait = ui.Label("lblWait", card.transform, "", 64, Center, new Vector2(0, -40), new Vector2(200, 90), new Color(0.17f, 0.3f, 0.6f), bold: true, outline: false);
+        c.pnlWait = wait;
+    }
+
+    private static void BuildLoading(UiKit ui, Transform root, CanvasUI c)
+    {
+        var panel = ui.Fill("pnlLoading", root, active: false);
+        var back = panel.gameObject.AddComponent<Image>();
+        back.sprite = UiArt.White;
+        back.color = new Color(0.1f, 0.14f, 0.25f, 1f);
+        back.raycastTarget = true;
+        ui.Label("Title", panel.transform, "KEEPWARD", 80, Center, new Vector2(0, 60), new Vector2(900, 120), new Color(1f, 0.84f, 0.32f), bold: true);
+        ui.Word("Loading", panel.transform, EWordType.LOADING, 36, Center, new Vector2(0, -40), new Vector2(600, 70), bold: true);
+        c.pnlLoading = panel.gameObject;
+    }
+}
