@@ -113,11 +113,12 @@ internal static class CastleBuilder
     /// <summary>The keep and a hall in the courtyard, off the gate's axis so the way out stays open.</summary>
     private static void Keep(FieldPlan plan, PropKit kit, SceneryBatch batch, Vector3 g, Vector3 n, Vector3 w, float ground)
     {
-        var keep = g - n * 18f + w * 13f; keep.Y = ground;
-        kit.Box(batch, keep + new Vector3(0, 5f, 0), new Vector3(10f, 14f, 10f), plan.stone * 1.06f, Yaw(n));
-        batch.Add(kit.roofCone, keep + new Vector3(0, 14.5f, 0), Quat.Euler(0, Yaw(n) + 45f, 0), new Vector3(15f, 5f, 15f), plan.roof);
-        kit.Flag(batch, keep + new Vector3(0, 16.5f, 0), 5f, PropKit.Banner);
-        var hall = g - n * 16f - w * 14f; hall.Y = ground;
+        // Well to the side, so that it never stands between a camera behind the castle and the gate.
+        var keep = g - n * 11f + w * 27f; keep.Y = ground;
+        kit.Box(batch, keep + new Vector3(0, 4f, 0), new Vector3(8f, 12f, 8f), plan.stone * 1.06f, Yaw(n));
+        batch.Add(kit.roofCone, keep + new Vector3(0, 12.5f, 0), Quat.Euler(0, Yaw(n) + 45f, 0), new Vector3(12f, 4f, 12f), plan.roof);
+        kit.Flag(batch, keep + new Vector3(0, 14.5f, 0), 5f, PropKit.Banner);
+        var hall = g - n * 12f - w * 20f; hall.Y = ground;
         kit.House(batch, hall, Yaw(n), plan.stone * 1.1f, plan.roof * 1.2f);
     }
 

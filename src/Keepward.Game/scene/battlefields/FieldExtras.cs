@@ -116,7 +116,7 @@ internal static class FieldExtras
     {
         var centre = FieldPlans.FloodCentre;
         set.waterDynamicLevel8 = PowerProps.Water(scene, root, centre, new Vector2(62, 42));
-        set.waterFallLevel8 = PowerProps.Waterfall(scene, p, root, kit, new Vector2(-31.5f, centre.Y + 14f), 28.3f);
+        set.waterFallLevel8 = PowerProps.Waterfall(scene, p, root, kit, new Vector2(-31.5f, centre.Y + 14f), new Vector2(-50f, centre.Y + 14f));
         set.tentLevel8 = PowerProps.Tent(scene, "tentLevel8", p, root, kit, new Vector2(-18, -30), new(0.46f, 0.26f, 0.56f), active: false);
         MarkerKit.Group(scene, set, "mountedMage", p, root, p.facing, new Vector2(-18, -80));
         for (int i = 0; i < 6; i++)

@@ -15,7 +15,7 @@ internal static partial class FieldPlans
         {
             index = 0, name = "meadow", height = h,
             groundColor = Palette(new(0.42f, 0.66f, 0.30f), new(0.50f, 0.52f, 0.34f), new(0.36f, 0.58f, 0.28f), 30f,
-                                  Road(new(100, 20), new(4, 20), 3.2f)),
+                                  Road(new(100, 20), new(4, 20), 4.5f)),
             groundOrigin = new(-80, -80), groundSize = new(280, 215),
             gate = new(0, 20), facing = new(1, 0), wallHalfLength = 40f,
             towers = [35f, -35f], tutorialTower = 1,

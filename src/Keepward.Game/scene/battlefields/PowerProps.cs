@@ -68,17 +68,20 @@ internal static class PowerProps
         return water;
     }
 
-    /// <summary>The level-8 waterfall (inactive): a sheet of water down the cliff with foam at its foot.</summary>
-    public static GameObject Waterfall(Scene scene, FieldPlan plan, Transform root, PropKit kit, Vector2 foot, float top)
+    /// <summary>The level-8 waterfall (inactive): a sheet of water down the cliff face from <paramref name="top"/> to <paramref name="foot"/>, foam at its foot.</summary>
+    public static GameObject Waterfall(Scene scene, FieldPlan plan, Transform root, PropKit kit, Vector2 foot, Vector2 top)
     {
         var fall = scene.CreateObject("waterFallLevel8", root, active: false);
-        var ground = plan.HeightAt(foot);
-        fall.transform.localPosition = new Vector3(foot.X, ground, foot.Y);
+        var low = plan.Ground(foot, 0.6f);
+        var high = plan.Ground(top, 0.6f);
+        fall.transform.localPosition = low;
         var b = new SceneryBatch();
-        kit.Box(b, new Vector3(0, (top - ground) * 0.5f, 0), new Vector3(1.2f, top - ground, 7f), new Color(0.70f, 0.84f, 0.96f));
-        kit.Box(b, new Vector3(1.2f, (top - ground) * 0.4f, 0), new Vector3(0.6f, (top - ground) * 0.8f, 5f), new Color(0.52f, 0.72f, 0.92f));
+        var along = high - low;
+        var tilt = Quat.FromToRotation(Vector3.UnitY, Vector3.Normalize(along));
+        b.Add(kit.cube, along * 0.5f, tilt, new Vector3(0.6f, along.Length(), 7f), new Color(0.70f, 0.84f, 0.96f));
+        b.Add(kit.cube, along * 0.45f + new Vector3(0, 0.3f, 0), tilt, new Vector3(0.4f, along.Length() * 0.9f, 4.5f), new Color(0.52f, 0.72f, 0.92f));
         for (int i = 0; i < 6; i++)
-            b.Add(kit.rock, new Vector3(2f + i % 3 * 1.5f, 0.4f, (i - 2.5f) * 1.4f), Quaternion.Identity, new Vector3(2.2f, 1.2f, 2.2f), new Color(0.92f, 0.96f, 1f));
+            b.Add(kit.rock, new Vector3(2f + i % 3 * 1.5f, 0f, (i - 2.5f) * 1.4f), Quaternion.Identity, new Vector3(2.2f, 1.2f, 2.2f), new Color(0.92f, 0.96f, 1f));
         b.Bake(scene, "fall", fall.transform);
         return fall;
     }
