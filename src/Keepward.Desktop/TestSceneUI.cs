@@ -99,7 +99,7 @@ public static class TestSceneUI
         button.onClick.AddListener(() =>
         {
             clicks++;
-            text.text = $"Pressed {clicks}×";
+            text.text = $"Pressed {clicks}";
             image.color = clicks % 2 == 1 ? new Color(0.2f, 0.7f, 0.3f) : new Color(0.25f, 0.45f, 0.9f);
         });
         return button;
