@@ -21,6 +21,9 @@ public sealed class UIRenderer : IDisposable
     private readonly Vector2[] _fan = new Vector2[RadialFill.MaxPoints];
     private uint _white;
 
+    /// <summary>Largest text size drawn, in pixels (a label scaled past it is drawn at this size).</summary>
+    public const float MaxFontPixels = 1024f;
+
     /// <summary>Draws text with <paramref name="text"/>, or with a new <see cref="SkiaTextRasteriser"/> it owns.</summary>
     public UIRenderer(ITextRasteriser? text = null)
     {
@@ -102,7 +105,8 @@ public sealed class UIRenderer : IDisposable
     {
         var label = item.label!;
         float size = MathF.Round(item.fontPixels);
-        if (size < 1f) return;
+        if (!(size >= 1f)) return;
+        size = MathF.Min(size, MaxFontPixels);
         float ppu = item.pixelsPerUnit;
         // The fill is rasterised opaque and faded by the tint, so fading text is never drawn again.
         var fill = Opaque(item.color);
