@@ -41,18 +41,14 @@ public static class Program
 
     private static int RunWindow(HostOptions options)
     {
-        Scene scene;
-        if (options.TestScene)
-        {
-            scene = TestScene.Build(options);
-        }
-        else
+        if (options.TestScene) return WindowHost.Run(TestScene.Build(options), options);
+        return WindowHost.RunGame(clock =>
         {
             var log = new GameLog();
             log.AddSink(new ConsoleLogSink(includeInfos: false));
-            scene = GameBootstrap.CreateScene(options, new SystemClockSource(), log);
+            var scene = GameBootstrap.CreateScene(options, clock, log);
             GameContent.Populate(scene, options);
-        }
-        return WindowHost.Run(scene, options);
+            return scene;
+        }, options);
     }
 }

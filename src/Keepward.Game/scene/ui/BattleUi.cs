@@ -28,6 +28,10 @@ public static class BattleUi
         var ui = new UiKit(scene, controller);
         BattleScreen.Build(ui, canvasObject.transform, controller, view);
         MenuScreen.Build(ui, canvasObject.transform, controller);
+        var cover = controller.pnlGame.AddComponent<HudCover>();
+        cover.group = controller.pnlGame.AddComponent<CanvasGroup>();
+        cover.group.alpha = 0f;
+        cover.menu = controller.pnlLevel;
         Panels.Build(ui, canvasObject.transform, controller);
 
         var effects = scene.CreateObject("EffectsAudio");
