@@ -20,8 +20,11 @@ public sealed class Transform : Component
     private Quaternion _worldRotation;
     private int _version;
 
-    /// <summary>Grows whenever the world pose of this transform may have changed.</summary>
-    public int version => _version;
+    /// <summary>
+    /// Grows whenever the world pose of this transform may have changed: its own changes plus those
+    /// of its parents, so a parent's move shows here without touching every descendant.
+    /// </summary>
+    public int version => _parent is null ? _version : _version + _parent.version;
 
     public Transform? parent
     {
@@ -148,6 +151,8 @@ public sealed class Transform : Component
         if (ReferenceEquals(_parent, newParent)) return;
         Vector3 wp = default; Quaternion wr = default; Vector3 ws = default;
         if (worldPositionStays) { wp = position; wr = rotation; ws = lossyScale; }
+        // Keep the version growing across the change of parent (the parents' part of the sum changes).
+        _version += (_parent?.version ?? 0) + 1;
         _parent?.children.Remove(this);
         _parent = newParent;
         newParent?.children.Add(this);
@@ -235,22 +240,20 @@ public sealed class Transform : Component
         _dirty = true;
     }
 
+    // A dirty transform's descendants are always dirty too (a descendant can only be refreshed
+    // after its parents), so marking stops at the first descendant that is dirty already.
     private void MarkDirty()
     {
         _version++;
-        if (_dirty) { MarkChildrenDirty(); return; }
         _dirty = true;
-        MarkChildrenDirty();
+        foreach (var c in children) c.MarkSubtreeDirty();
     }
 
-    private void MarkChildrenDirty()
+    private void MarkSubtreeDirty()
     {
-        foreach (var c in children)
-        {
-            c._version++;
-            if (!c._dirty) { c._dirty = true; }
-            c.MarkChildrenDirty();
-        }
+        if (_dirty) return;
+        _dirty = true;
+        foreach (var c in children) c.MarkSubtreeDirty();
     }
 
     private void Refresh()

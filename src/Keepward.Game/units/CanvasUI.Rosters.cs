@@ -77,23 +77,35 @@ public sealed partial class CanvasUI
         return list.Count;
     }
 
+    // The searches compare squared distances (the same order as distances, without a square root
+    // per candidate) and take the root once for the answer.
+
     /// <summary>The nearest enemy a friendly soldier should deal with.</summary>
     public TargetEnemyWarrior FindEnemyWarrior(Warrior warrior)
     {
         var best = new TargetEnemyWarrior();
         var own = warrior.transform.position;
         bool onTower = warrior.isOnGate && warrior.isOnTower;
-        foreach (var enemy in listEnemyWarrior)
+        float radius2 = fightDistance * fightDistance;
+        float best2 = float.MaxValue;
+        EnemyWarrior? found = null;
+        for (int i = 0; i < listEnemyWarrior.Count; i++)
         {
+            var enemy = listEnemyWarrior[i];
             var p = enemy.transform.position;
             if (onTower && MathF.Abs(p.Z - own.Z) < 5f) continue;
-            float d = Vector3.Distance(own, p);
-            bool better = warrior.IsToTarget() ? d < fightDistance && d < best.Distance : d < best.Distance;
+            float d2 = Vector3.DistanceSquared(own, p);
+            bool better = warrior.IsToTarget() ? d2 < radius2 && d2 < best2 : d2 < best2;
             if (better)
             {
-                best.EnemyWarrior_ = enemy;
-                best.Distance = d;
+                found = enemy;
+                best2 = d2;
             }
+        }
+        if (found is not null)
+        {
+            best.EnemyWarrior_ = found;
+            best.Distance = MathF.Sqrt(best2);
         }
         return best;
     }
@@ -103,17 +115,27 @@ public sealed partial class CanvasUI
     {
         var best = new TargetWarrior();
         var own = enemyWarrior.transform.position;
-        foreach (var w in listWarrior)
+        bool archer = enemyWarrior.IsArcher;
+        float radius2 = fightDistance * fightDistance;
+        float best2 = float.MaxValue;
+        Warrior? found = null;
+        for (int i = 0; i < listWarrior.Count; i++)
         {
-            if (w.IsOnlyWalk) continue;
-            if (w.isOnGate && !enemyWarrior.IsArcher) continue;
-            float d = Vector3.Distance(own, w.transform.position);
-            bool better = w.IsToTarget() ? d < fightDistance && d < best.Distance : d < best.Distance;
+            var w = listWarrior[i];
+            if (w.isOnlyWalk) continue;
+            if (w.isOnGate && !archer) continue;
+            float d2 = Vector3.DistanceSquared(own, w.transform.position);
+            bool better = w.IsToTarget() ? d2 < radius2 && d2 < best2 : d2 < best2;
             if (better)
             {
-                best.Warrior_ = w;
-                best.Distance = d;
+                found = w;
+                best2 = d2;
             }
+        }
+        if (found is not null)
+        {
+            best.Warrior_ = found;
+            best.Distance = MathF.Sqrt(best2);
         }
         return best;
     }
