@@ -13,9 +13,8 @@ public sealed class HudCover : Behaviour
 
     protected override void Update(float dt)
     {
-        bool covered = menu.activeSelf;
-        float target = covered ? 0f : 1f;
+        // Only the look changes: the menu's own backdrop already keeps the pointer off the battle.
+        float target = menu.activeSelf ? 0f : 1f;
         group.alpha = Mathf.MoveTowards(group.alpha, target, speed * dt);
-        group.blocksRaycasts = !covered;
     }
 }
