@@ -13,6 +13,7 @@ public sealed partial class Scene
     private readonly List<(GameObject obj, double due)> _destroyQueue = new();
     private readonly List<IFixedStepSystem> _fixedSystems = new();
     private readonly List<ILateFrameSystem> _lateSystems = new();
+    private readonly List<IFrameStartSystem> _startSystems = new();
     private Behaviour[] _snapshot = new Behaviour[64];
     private int _behaviourSequence;
     private bool _objectsNeedCompaction;
@@ -60,7 +61,11 @@ public sealed partial class Scene
     public void AddSystem(IFixedStepSystem system) => _fixedSystems.Add(system);
 
     /// <summary>Adds an engine system run after the frame's logic.</summary>
-    public void AddSystem(ILateFrameSystem system) => _lateSystems.Add(system);
+    public void AddSystem(ILateFrameSystem system)
+    {
+        _lateSystems.Add(system);
+        if (system is IFrameStartSystem early) _startSystems.Add(early);
+    }
 
     /// <summary>The first system of a type, or null.</summary>
     public T? GetSystem<T>() where T : class
@@ -78,6 +83,7 @@ public sealed partial class Scene
     {
         Clock.BeginFrame();
         Input.BeginFrame();
+        foreach (var s in _startSystems) s.FrameStart();
         if (PointerRouter is { } router)
         {
             var events = Input.FrameEvents;

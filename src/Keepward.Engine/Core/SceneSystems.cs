@@ -12,3 +12,9 @@ public interface ILateFrameSystem
 {
     void LateFrame(float dt);
 }
+
+/// <summary>An engine system run at the start of every frame, after the clock and before input routing and starts.</summary>
+public interface IFrameStartSystem
+{
+    void FrameStart();
+}

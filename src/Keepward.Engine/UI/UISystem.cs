@@ -12,7 +12,7 @@ namespace Keepward.Engine;
 /// canvas depth first in sibling order, a parent before its children, so later siblings lie on
 /// top. The raycast walks the same order backwards and takes the first hit.
 /// </remarks>
-public sealed class UISystem : ILateFrameSystem
+public sealed class UISystem : ILateFrameSystem, IFrameStartSystem
 {
     private readonly Scene _scene;
     private readonly List<Canvas> _canvases = new();
@@ -36,6 +36,13 @@ public sealed class UISystem : ILateFrameSystem
     public IReadOnlyList<Canvas> canvases => _canvases;
 
     void ILateFrameSystem.LateFrame(float dt) => Layout();
+
+    // Before the frame's starts and pointer routing: the first layout, and a new one after a resize,
+    // so scripts starting this frame read their rects where they will be drawn.
+    void IFrameStartSystem.FrameStart()
+    {
+        if (_laidOutFrame < 0 || _laidOutWidth != _scene.Screen.width || _laidOutHeight != _scene.Screen.height) Layout();
+    }
 
     internal void Register(Canvas canvas)
     {
