@@ -126,4 +126,22 @@ public sealed class EnemyBehaviourTests : UnitTest
         Assert.Equal(1f, friend.demage);
         Assert.Equal(1f, foe.transform.forward.X, 3);
     }
+
+    [Fact]
+    public void TargetDiesMidSwing_TheEnemyTurnsToTheNextAtOnce_ButHitsOnlyWhenTheClipEnds()
+    {
+        Ui.level = 0;
+        var first = Friend(new Vector3(0f, 1f, 1.5f));
+        first.energy = 1f;
+        var next = Friend(new Vector3(1.5f, 1f, 0f));
+        next.enabled = false;
+        var foe = Foe(new Vector3(0f, 1f, 0f), attackSeconds: 0.5f);
+        Tick(2);
+        Assert.DoesNotContain(first, Ui.listWarrior);
+        Assert.Equal(1f, foe.transform.forward.X, 3);
+        Tick(28);
+        Assert.Equal(0f, next.demage);
+        Tick();
+        Assert.Equal(1f, next.demage);
+    }
 }
