@@ -80,6 +80,7 @@ public static class WindowHost
     private static int Loop(Scene scene, HostOptions options, RaylibAudioOutput audio, Action<Scene>? perFrame)
     {
         using var renderer = new SceneRenderer();
+        ModelIcons.RenderAll(renderer, scene);
         using var ui = new UIRenderer();
         LastUIStats = ui.Stats;
         var input = new WindowInput();

@@ -45,6 +45,11 @@ public static class BattleSceneBuilder
         c.redArchers = set.redArchers;
 
         c.listFirstWarrior.AddRange(soldiers.friendly);
+        foreach (var bt in new BTWarrior[] { c.btHeavy, c.btArrow, c.btCavalry, c.btElf, c.btDragger })
+        {
+            var icon = bt.GetComponentInChildren<ModelIcon>(includeInactive: true);
+            if (icon is not null) icon.model = soldiers.friendly[UnitIndex(c, bt)].gameObject;
+        }
         c.listFirstEnemyWarrior.AddRange(soldiers.enemies);
 
         c.clipIncorrect = TrySound(sounds, "error");
@@ -53,6 +58,9 @@ public static class BattleSceneBuilder
         for (int i = 0; i < 3; i++) c.clips.Add(sounds.Music(i));
         return c;
     }
+
+    private static int UnitIndex(CanvasUI c, BTWarrior bt)
+        => bt == c.btHeavy ? 0 : bt == c.btArrow ? 1 : bt == c.btCavalry ? 2 : bt == c.btElf ? 3 : 4;
 
     private static AudioClip? TrySound(SoundBank bank, string name)
     {

@@ -77,7 +77,8 @@ internal static class BattleScreen
             var pos = new Vector2((i - 2) * 118, 0);
             var panel = ui.Image(name + "Panel", bar.transform, UiArt.Highlight, Center, pos, new Vector2(118, 118), new Color(1, 1, 1, 0));
             var slot = ui.Image(name, bar.transform, UiArt.Slot, Center, pos, new Vector2(104, 104), raycast: true, active: index != 3);
-            ui.Image("Icon", slot.transform, Icons.Unit(icon), Center, new Vector2(0, 10), new Vector2(78, 78));
+            var iconImage = ui.Image("Icon", slot.transform, Icons.Unit(icon), Center, new Vector2(0, 10), new Vector2(84, 84));
+            iconImage.gameObject.AddComponent<ModelIcon>().image = iconImage;
             var priceBack = ui.Image("PriceBack", slot.transform, UiArt.White, BottomCenter, new Vector2(0, 12), new Vector2(76, 24), new Color(0, 0, 0, 0.55f));
             priceBack.preserveAspect = false;
             ui.Image("Coin", priceBack.transform, Icons.Coin, MiddleLeft, new Vector2(12, 0), new Vector2(20, 20));
