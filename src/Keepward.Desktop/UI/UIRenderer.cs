@@ -124,9 +124,32 @@ public sealed class UIRenderer : IDisposable
             var at = LabelPlacement.Place(item.rect, shadow.width, shadow.height, label.alignment, screenHeight) + offset;
             TextQuad(shadow, at, centre, item.rotation, new Color(1f, 1f, 1f, shadowColor.a * item.color.a));
         }
-        var image = _text.Rasterise(label.text, style);
+        var image = FitToRect(label.text, style, item.rect);
         var pos = LabelPlacement.Place(item.rect, image.width, image.height, label.alignment, screenHeight);
         TextQuad(image, pos, centre, item.rotation, new Color(1f, 1f, 1f, item.color.a));
+    }
+
+    /// <summary>
+    /// The text at its size, or smaller when even wrapped it overflows its rect (a long word in a
+    /// narrow button, a long translation): shrunk in a few steps down to half size. Every step is a
+    /// cached image, so a steady label costs only cache look-ups.
+    /// </summary>
+    private ITextRasteriser.TextImage FitToRect(string text, ITextRasteriser.TextStyle style, Rect rect)
+    {
+        var image = _text.Rasterise(text, style);
+        float min = style.size * 0.5f;
+        for (int step = 0; step < 3; step++)
+        {
+            float overW = image.width / MathF.Max(1f, rect.width + 2f);
+            float overH = image.height / MathF.Max(1f, rect.height + 2f);
+            float over = MathF.Max(overW, overH);
+            if (over <= 1f || style.size <= min) break;
+            float next = MathF.Max(min, MathF.Floor(style.size / over));
+            if (next >= style.size) next = style.size - 1f;
+            style = style with { size = next, outlineWidth = style.outlineWidth * next / style.size };
+            image = _text.Rasterise(text, style);
+        }
+        return image;
     }
 
     private void TextQuad(ITextRasteriser.TextImage image, Vector2 at, Vector2 centre, float rotation, Color tint)

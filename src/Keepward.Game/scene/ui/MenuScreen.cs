@@ -29,7 +29,7 @@ internal static class MenuScreen
             float x = (col - (inRow - 1) / 2f) * (tile.X + 14);
             float y = 125 - row * (tile.Y + 18);
             var button = ui.Button(i == 0 ? "btLevel_1" : "btLevel" + (i - 1), card.transform, UiArt.LevelTile, Center, new Vector2(x, y), tile);
-            ui.Word("Label", button.transform, EWordType.LEVEL1 + i, 25, Center, new Vector2(0, -6), new Vector2(142, 60), bold: true);
+            ui.Word("Label", button.transform, EWordType.LEVEL1 + i, 22, Center, new Vector2(0, -6), new Vector2(142, 60), bold: true);
             var lockImage = ui.Image("Lock", button.transform, Icons.Lock, TopRight, new Vector2(-22, -22), new Vector2(46, 46));
             var tick = ui.Image("Tick", button.transform, Icons.Tick, BottomRight, new Vector2(-20, 20), new Vector2(40, 40), active: false);
             c.levelButtons.Add(button);
