@@ -25,6 +25,7 @@ public static class Program
         // The root has no action of its own, so an action here is the built-in help or version.
         if (parsed.Action is not null) return parsed.Invoke();
         var options = CommandLine.ToOptions(parsed);
+        if (options.BenchmarkRender) return BattleRenderBenchmark.Run(options) > 0 ? 0 : 1;
         return options.Headless ? RunHeadless(options) : RunWindow(options);
     }
 
@@ -33,8 +34,9 @@ public static class Program
         var log = new GameLog();
         log.AddSink(new ConsoleLogSink(includeInfos: false));
         var scene = GameBootstrap.CreateScene(options, new SteppedClockSource(60f), log);
-        GameContent.Populate(scene, options);
-        var report = HeadlessRunner.Run(scene, options);
+        var controller = GameContent.Populate(scene, options);
+        var bot = options.Autoplay ? new AutoPlayer(scene, controller, options.Levels) : null;
+        var report = HeadlessRunner.Run(scene, options, bot);
         HeadlessRunner.Write(report, options.ReportPath);
         return 0;
     }
@@ -51,7 +53,12 @@ public static class Program
             var log = new GameLog();
             log.AddSink(new ConsoleLogSink(includeInfos: false));
             scene = GameBootstrap.CreateScene(options, new SystemClockSource(), log);
-            GameContent.Populate(scene, options);
+            var controller = GameContent.Populate(scene, options);
+            if (options.Autoplay)
+            {
+                var bot = new AutoPlayer(scene, controller, options.Levels);
+                return WindowHost.Run(scene, options, _ => bot.Step());
+            }
         }
         return WindowHost.Run(scene, options);
     }
