@@ -56,7 +56,7 @@ public sealed partial class CanvasUI
             Scene.Log.Error(e.Message);
         }
         int launches = GetIntersitialCountByKey("first");
-        pnlLoading.SetActive(launches >= 2);
+        if (pnlLoading is not null) pnlLoading.SetActive(launches >= 2);
     }
 
     private void ApplyStoreBadges()

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Keepward.Engine;
+using static Keepward.Game.MeshKit;
+
+namespace Keepward.Game;
+
+/// <summary>Torso, arm and leg meshes of a humanoid, shaped and coloured by its look.</summary>
+internal static class HumanoidMeshes
+{
+    /// <summary>Builds every mesh of one soldier type.</summary>
+    public static HumanoidMeshSet Build(MeshKit kit, SoldierSpec spec)
+    {
+        var look = spec.Look;
+        var f = new BodyFrame(look);
+        string n = spec.Name;
+        return new HumanoidMeshSet(
+            Torso(kit, look, f, n), HeadMeshes.Build(kit, look, f, n), Arm(kit, look, f, n), Leg(kit, look, f, n),
+            GearMeshes.Weapon(kit, look, f, n), GearMeshes.OffHand(kit, look, f, n),
+            MountMeshes.Body(kit, look, n), MountMeshes.Leg(kit, look, n));
+    }
+
+    private static Mesh Torso(MeshKit kit, SoldierLook look, BodyFrame f, string name)
+    {
+        var c = look.Colors;
+        float h = f.TorsoHeight, w = f.TorsoWidth, d = f.TorsoDepth;
+        var main = look.Armoured ? c.Armour : c.Cloth;
+        var parts = new List<(Mesh, Matrix4x4, Color)>
+        {
+            Part(kit.Box, new(0f, h * 0.55f, 0f), new(w, h * 0.9f, d), main),
+            Part(kit.Box, new(0f, h * 0.08f, 0f), new(w * 0.92f, h * 0.2f, d * 0.92f), c.Cloth),
+            Part(kit.Box, new(0f, h * 0.14f, 0f), new(w * 1.04f, h * 0.08f, d * 1.06f), c.Leather),
+            Part(kit.Box, new(0f, h * 0.14f, d * 0.53f), new(w * 0.16f, h * 0.1f, 0.03f), c.Trim),
+        };
+        if (look.Armoured)
+        {
+            // A tabard in the side's colour over the armour, with a trim band.
+            parts.Add(Part(kit.Box, new(0f, h * 0.42f, d * 0.52f), new(w * 0.56f, h * 0.7f, 0.03f), c.Cloth));
+            parts.Add(Part(kit.Box, new(0f, h * 0.62f, d * 0.54f), new(w * 0.56f, h * 0.07f, 0.03f), c.Trim));
+            parts.Add(Part(kit.Box, new(0f, h * 0.42f, -d * 0.52f), new(w * 0.56f, h * 0.7f, 0.03f), c.Cloth));
+        }
+        if (look.BigShoulders)
+        {
+            // The brute: a hunched neck block and a rust yoke that widens the outline.
+            parts.Add(Part(kit.Box, new(0f, h * 0.9f, -d * 0.1f), new(w * 1.25f, h * 0.22f, d * 1.1f), c.Armour));
+            parts.Add(Part(kit.Box, new(0f, h * 0.5f, d * 0.5f), new(w * 0.2f, h * 0.5f, 0.04f), c.Trim, new(0f, 0f, 45f)));
+        }
+        if (look.Cloak)
+            parts.Add(Part(kit.Box, new(0f, h * 0.45f, -d * 0.62f), new(w * 1.05f, h * 1.05f, 0.05f), c.Accent, new(-8f, 0f, 0f)));
+        if (look.Off == OffHandKind.Bow)
+        {
+            // A quiver across the back with feathered shafts.
+            parts.Add(Part(kit.Cylinder, new(w * 0.2f, h * 0.6f, -d * 0.75f), new(0.13f, h * 0.75f, 0.13f), c.Leather, new(0f, 0f, -20f)));
+            parts.Add(Part(kit.Box, new(w * 0.35f, h * 1.0f, -d * 0.75f), new(0.12f, 0.1f, 0.06f), SoldierPalette.Bone, new(0f, 0f, -20f)));
+        }
+        if (look.Banner)
+        {
+            // A banner on a pole at the back: the player's side at a glance.
+            parts.Add(Part(kit.Cylinder, new(-w * 0.3f, h * 1.2f, -d * 0.7f), new(0.04f, h * 1.9f, 0.04f), SoldierPalette.DarkLeather));
+            parts.Add(Part(kit.Box, new(-w * 0.3f - 0.17f, h * 1.85f, -d * 0.7f), new(0.34f, 0.42f, 0.02f), c.Accent));
+            parts.Add(Part(kit.Box, new(-w * 0.3f - 0.17f, h * 1.85f, -d * 0.7f - 0.012f), new(0.12f, 0.12f, 0.01f), c.Trim));
+            parts.Add(Part(kit.Sphere, new(-w * 0.3f, h * 2.16f, -d * 0.7f), new(0.07f), c.Trim));
+        }
+        return Bake(name + ".torso", parts);
+    }
+
+    private static Mesh Arm(MeshKit kit, SoldierLook look, BodyFrame f, string name)
+    {
+        var c = look.Colors;
+        float l = f.ArmLength, t = f.ArmThickness;
+        var sleeve = look.Armoured ? c.Armour : c.Cloth;
+        var parts = new List<(Mesh, Matrix4x4, Color)>
+        {
+            Part(kit.Box, new(0f, -l * 0.3f, 0f), new(t, l * 0.6f, t * 1.05f), sleeve),
+            Part(kit.Box, new(0f, -l * 0.75f, 0f), new(t * 0.9f, l * 0.4f, t * 0.95f), look.Armoured ? c.Armour : c.Skin),
+            Part(kit.Box, new(0f, -l * 0.62f, 0f), new(t * 1.1f, l * 0.12f, t * 1.1f), c.Leather),
+            Part(kit.Sphere, new(0f, -l, 0.01f), new(t * 1.1f), c.Skin),
+        };
+        if (look.Armoured)
+            parts.Add(Part(kit.Sphere, new(0f, -0.02f, 0f), new(t * 1.7f, t * 1.3f, t * 1.7f), c.Armour));
+        if (look.BigShoulders)
+        {
+            parts.Add(Part(kit.Box, new(0f, 0.03f, 0f), new(t * 2.4f, t * 1.1f, t * 2.1f), c.Armour));
+            parts.Add(Part(kit.Cone, new(0f, t * 0.9f, 0f), new(t * 0.6f, t * 1.2f, t * 0.6f), SoldierPalette.Bone));
+        }
+        return Bake(name + ".arm", parts);
+    }
+
+    private static Mesh Leg(MeshKit kit, SoldierLook look, BodyFrame f, string name)
+    {
+        var c = look.Colors;
+        float l = f.HipHeight, t = f.LegThickness;
+        var parts = new List<(Mesh, Matrix4x4, Color)>
+        {
+            Part(kit.Box, new(0f, -l * 0.45f, 0f), new(t, l * 0.9f, t * 1.1f), look.Armoured ? c.Armour : c.Cloth),
+            Part(kit.Box, new(0f, -l + 0.07f, 0.04f), new(t * 1.15f, 0.14f, t * 1.7f), c.Leather),
+        };
+        if (look.Armoured)
+            parts.Add(Part(kit.Box, new(0f, -l * 0.5f, t * 0.55f), new(t * 0.8f, 0.1f, 0.05f), c.Trim));
+        return Bake(name + ".leg", parts);
+    }
+}

@@ -1,0 +1,10 @@
+namespace Keepward.Game;
+
+/// <summary>What a soldier holds in its left hand.</summary>
+internal enum OffHandKind
+{
+    None,
+    KiteShield,
+    RoundShield,
+    Bow,
+}

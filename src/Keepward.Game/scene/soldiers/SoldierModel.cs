@@ -1,0 +1,66 @@
+using System.Numerics;
+using Keepward.Engine;
+using static Keepward.Game.SoldierParts;
+
+namespace Keepward.Game;
+
+/// <summary>
+/// Puts a soldier's meshes on a hierarchy of named parts under its root: Pivot (the whole model,
+/// tipped over by the death clips) → Hips (or Mount → Hips on the saddle) → Body with Head and the
+/// arms (ArmR → Weapon, ArmL → OffHand), and the legs. The root's feet are at its origin, facing +z.
+/// </summary>
+internal static class SoldierModel
+{
+    /// <summary>Builds the model under <paramref name="root"/> and returns the height of its top above the feet.</summary>
+    public static float Build(Scene scene, Transform root, SoldierLook look, HumanoidMeshSet meshes)
+    {
+        var f = new BodyFrame(look);
+        var pivot = Node(scene, Pivot, root, Vector3.Zero);
+        Transform hips;
+        bool mounted = look.Mount != MountKind.None;
+        if (mounted)
+        {
+            var mount = Node(scene, Mount, pivot, Vector3.Zero, meshes.MountBody);
+            Renderer(mount).blobShadow = true;
+            var j = MountMeshes.LegJoint(look.Mount);
+            Node(scene, MountLegFL, mount, j with { X = -j.X }, meshes.MountLeg);
+            Node(scene, MountLegFR, mount, j, meshes.MountLeg);
+            Node(scene, MountLegBL, mount, new(-j.X, j.Y, -j.Z), meshes.MountLeg);
+            Node(scene, MountLegBR, mount, j with { Z = -j.Z }, meshes.MountLeg);
+            hips = Node(scene, Hips, mount, MountMeshes.Saddle(look.Mount));
+        }
+        else hips = Node(scene, Hips, pivot, new(0f, f.HipHeight, 0f));
+
+        var body = Node(scene, Body, hips, Vector3.Zero, meshes.Torso);
+        if (!mounted) Renderer(body).blobShadow = true;
+        Node(scene, Head, body, f.Neck, meshes.Head);
+        var armR = Node(scene, ArmR, body, f.Shoulder, meshes.Arm);
+        var armL = Node(scene, ArmL, body, f.Shoulder with { X = -f.Shoulder.X }, meshes.Arm);
+        if (meshes.Weapon is not null) Node(scene, Weapon, armR, f.Hand, meshes.Weapon);
+        if (meshes.OffHand is not null)
+        {
+            var off = Node(scene, OffHand, armL, f.Hand, meshes.OffHand);
+            if (look.Off == OffHandKind.Bow) off.localRotation = BowAtRest;
+        }
+        var legL = Node(scene, LegL, hips, new(-f.LegX, 0f, 0f), meshes.Leg);
+        var legR = Node(scene, LegR, hips, new(f.LegX, 0f, 0f), meshes.Leg);
+        if (mounted)
+        {
+            legL.localRotation = SitLeft;
+            legR.localRotation = SitRight;
+        }
+        float hipsY = mounted ? MountMeshes.Saddle(look.Mount).Y : f.HipHeight;
+        return hipsY + f.HeadTop;
+    }
+
+    /// <summary>A child part at a local position, drawn with <paramref name="mesh"/> when given.</summary>
+    public static Transform Node(Scene scene, string name, Transform parent, Vector3 localPosition, Mesh? mesh = null)
+    {
+        var obj = scene.CreateObject(name, parent);
+        obj.transform.localPosition = localPosition;
+        if (mesh is not null) obj.AddComponent<MeshRenderer>().mesh = mesh;
+        return obj.transform;
+    }
+
+    private static MeshRenderer Renderer(Transform t) => t.gameObject.GetComponent<MeshRenderer>()!;
+}
