@@ -18,6 +18,9 @@ public sealed class BattleTactics
     /// <summary>How far in front of the gate the swordsmen stand.</summary>
     public float frontDistance { get; set; } = 7f;
 
+    /// <summary>Swordsmen are held back until an enemy comes this near the gate, then placed together (a group wins its fights; a trickle only trades).</summary>
+    public float engageDistance { get; set; } = 32f;
+
     /// <summary>The next soldier to place, or null to hold the gold.</summary>
     public Placement? Decide(BattleSight s)
     {
@@ -29,13 +32,21 @@ public sealed class BattleTactics
         // more than the swordsmen plus two (a wall of archers alone lets the orcs batter the gate).
         if (s.gold >= archerPrice && wall <= melee + 2 && WallSpot(s) is { } ws) return new Placement(1, ws);
 
-        if (s.enemies.Count == 0 && s.seconds < 2.5) return null;
+        if (s.enemies.Count == 0 || NearestToGate(s) > engageDistance) return null;
         int unit = MeleeUnit(s, melee);
         if (unit < 0) return null;
         if (FrontSpot(s) is { } gs) return new Placement(unit, gs);
         // No ground in sight: archers where they may stand.
         if (s.gold >= archerPrice && AnyArcherSpot(s) is { } a) return new Placement(1, a);
         return null;
+    }
+
+    private static float NearestToGate(BattleSight s)
+    {
+        if (s.gate is not { } gate) return 0f;
+        float best = float.MaxValue;
+        foreach (var e in s.enemies) best = MathF.Min(best, Vector3.Distance(Flat(e), Flat(gate)));
+        return best;
     }
 
     private static int MeleeUnit(BattleSight s, int melee)

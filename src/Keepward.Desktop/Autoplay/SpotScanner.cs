@@ -39,7 +39,7 @@ public sealed class SpotScanner
             {
                 var p = new Vector2((c + 0.5f) * w / columns, (r + 0.5f) * h / rows);
                 if (ui.Raycast(p) != _battleView) continue;
-                if (Probe(camera, p) is { } spot) spots.Add(spot);
+                if (Probe(camera, p) is { } spot && spot.Standable) spots.Add(spot);
             }
         }
         return spots;
@@ -57,6 +57,6 @@ public sealed class SpotScanner
             Gate => SpotKind.Gate,
             _ => null,
         };
-        return kind is { } k ? new Spot(screen, hit.point, k, hit.collider.gameObject) : null;
+        return kind is { } k ? new Spot(screen, hit.point, hit.normal, k, hit.collider.gameObject) : null;
     }
 }
