@@ -9,7 +9,7 @@ public static class GameContent
     public static CanvasUI Populate(Scene scene, HostOptions options)
     {
         LanguageManager.CurrentDeviceLanguage = scene.Services.deviceLanguage;
-        var controller = BattleUi.Build(scene);
+        var controller = BattleSceneBuilder.Build(scene);
         controller.androidPlatformType = Enum.Parse<EAndroidPlatformType>(options.Store);
         scene.Log.Info($"Scene ready: seed {options.Seed}, language {scene.Services.deviceLanguage}.");
         return controller;

@@ -7,7 +7,7 @@ namespace Keepward.Desktop;
 /// <summary>
 /// A small lit scene for looking at the renderer: a chequered ground, static walls, a few shapes
 /// (the red box stands at +x, so it must appear right of centre), figures with blob shadows, a
-/// light and a camera looking along +z.
+/// light, a camera looking along +z, and the UI of <see cref="TestSceneUI"/>.
 /// </summary>
 public static class TestScene
 {
@@ -83,6 +83,7 @@ public static class TestScene
         cam.transform.position = new Vector3(0f, 5f, -8f);
         cam.transform.LookAt(new Vector3(0f, 1f, 6f));
         cam.AddComponent<Camera>().fieldOfView = 55f;
+        TestSceneUI.Build(scene);
         return scene;
     }
 

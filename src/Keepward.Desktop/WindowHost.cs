@@ -1,3 +1,4 @@
+using System.Numerics;
 using Keepward.Engine;
 using Raylib_cs;
 
@@ -6,15 +7,59 @@ namespace Keepward.Desktop;
 /// <summary>
 /// The game window: opens it, runs the scene one frame per display frame and draws it. The scene
 /// should run on a <see cref="SystemClockSource"/>. Each frame: window size → input → perFrame →
-/// <see cref="Scene.Frame"/> → drawing; a screenshot run saves the window after the given number
-/// of frames and returns 0.
+/// <see cref="Scene.Frame"/> → hover → sound → drawing (3D view, UI, <see cref="Overlay"/>); a
+/// screenshot run saves the window after the given number of frames and returns 0.
 /// </summary>
 public static class WindowHost
 {
-    /// <summary>Draws over the 3D view after the scene (UI layers); called between begin and end of drawing.</summary>
+    /// <summary>Draws over the 3D view and the UI; called between begin and end of drawing.</summary>
     public static event Action<Scene, SceneRenderer>? Overlay;
 
+    /// <summary>Costs of the UI pass of the last window run (null before one).</summary>
+    public static UIDrawStats? LastUIStats { get; private set; }
+
+    /// <summary>Runs a scene already built.</summary>
     public static int Run(Scene scene, HostOptions options, Action<Scene>? perFrame = null)
+    {
+        if (!Open(options, scene.Log)) return 1;
+        try
+        {
+            using var audio = new RaylibAudioOutput(scene.Log);
+            scene.AudioOutput = audio;
+            return Loop(scene, options, audio, perFrame);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>
+    /// Opens the window and the sound device first, then builds the scene on a system clock (so the
+    /// build may render icons), then runs it. Looping sounds the build already started are put on
+    /// the device where they are.
+    /// </summary>
+    public static int RunGame(Func<IClockSource, Scene> build, HostOptions options, Action<Scene>? perFrame = null)
+    {
+        var bootLog = new GameLog();
+        bootLog.AddSink(new ConsoleLogSink(includeInfos: false));
+        if (!Open(options, bootLog)) return 1;
+        try
+        {
+            var scene = build(new SystemClockSource());
+            using var audio = new RaylibAudioOutput(scene.Log);
+            scene.AudioOutput = audio;
+            foreach (var source in scene.FindObjectsOfType<AudioSource>())
+                if (source.isPlaying && source.loop && source.clip is not null) audio.Play(source, source.clip, source.time);
+            return Loop(scene, options, audio, perFrame);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static bool Open(HostOptions options, GameLog log)
     {
         var flags = ConfigFlags.ResizableWindow;
         if (!options.NoVsync) flags |= ConfigFlags.VSyncHint;
@@ -23,17 +68,24 @@ public static class WindowHost
         Raylib.InitWindow(Math.Max(64, options.WindowWidth), Math.Max(64, options.WindowHeight), "Keepward");
         if (!Raylib.IsWindowReady())
         {
-            scene.Log.Error("Could not open a window (is there a display?).");
-            return 1;
+            log.Error("Could not open a window (is there a display?).");
+            return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         WindowIcon.Apply();
+        return true;
+    }
+
+    private static int Loop(Scene scene, HostOptions options, RaylibAudioOutput audio, Action<Scene>? perFrame)
+    {
+        using var renderer = new SceneRenderer();
+        using var ui = new UIRenderer();
+        LastUIStats = ui.Stats;
+        var input = new WindowInput();
+        int frames = 0;
         try
         {
-            using var renderer = new SceneRenderer();
-            var input = new WindowInput();
-            int frames = 0;
             while (!Raylib.WindowShouldClose() && !scene.Services.Lifetime.QuitRequested)
             {
                 int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
@@ -42,9 +94,12 @@ public static class WindowHost
                 perFrame?.Invoke(scene);
                 scene.Frame();
                 frames++;
+                UpdateHover(scene, h);
+                audio.Update();
 
                 Raylib.BeginDrawing();
                 renderer.Draw(scene, w, h);
+                ui.Draw(scene, w, h);
                 Overlay?.Invoke(scene, renderer);
                 bool shoot = options.ScreenshotPath is not null && frames >= (options.Frames ?? 1);
                 bool saved = shoot && SaveScreenshot(options.ScreenshotPath!, scene);
@@ -56,8 +111,21 @@ public static class WindowHost
         }
         finally
         {
-            Raylib.CloseWindow();
+            var s = ui.Stats;
+            if (s.Passes > 0)
+                scene.Log.Info($"UI: {s.Items} items, {s.DrawCalls} draw calls, {s.Quads} quads, {s.TotalMilliseconds / s.Passes:0.000} ms a frame on average over {s.Passes} frames, {s.Textures} textures ({s.TextureBytes / 1024} KiB), {s.Uploads} uploads.");
+            scene.AudioOutput = NullAudioOutput.Instance;
         }
+    }
+
+    // The pointer's enter and exit follow the mouse even without a press; off the window it is nowhere.
+    private static void UpdateHover(Scene scene, int height)
+    {
+        if (scene.PointerRouter is not EventSystem events) return;
+        var p = Raylib.IsCursorOnScreen()
+            ? WindowInput.ToEngine(Raylib.GetMousePosition(), height)
+            : new Vector2(-1e6f, -1e6f);
+        events.UpdateHover(p);
     }
 
     /// <summary>Reads the frame just drawn (before the buffers swap) and writes it as PNG.</summary>

@@ -54,4 +54,7 @@ public sealed class BattlefieldSet
 
     /// <summary>Reinforcement spawn markers by name (for the powers).</summary>
     public Dictionary<string, Transform> markers = new();
+
+    /// <summary>Makes the red archer templates on their spots under <see cref="redArchers"/> with <paramref name="make"/>(parent, world position), facing the castle.</summary>
+    public List<EnemyWarrior> AddRedArchers(Func<Transform, System.Numerics.Vector3, EnemyWarrior> make) => RedArcherLine.Place(redArchers, make);
 }

@@ -5,6 +5,7 @@ using Raylib_cs;
 namespace Keepward.Tests;
 
 /// <summary>Opens a real window; runs only where a display exists (under xvfb-run).</summary>
+[Collection(WindowCollection.Name)]
 public class WindowScreenshotTests
 {
     [Fact]

@@ -1,0 +1,214 @@
+using Keepward.Engine;
+using Raylib_cs;
+
+namespace Keepward.Desktop;
+
+/// <summary>
+/// Plays audio sources through Raylib. Each clip becomes one Sound the first time it plays (16-bit
+/// PCM from its float samples); each source plays through aliases of it, so the same clip can sound
+/// from many sources at once. Sounds do not loop by themselves: <see cref="Update"/>, called once a
+/// frame, restarts looping main clips that ran out and hands finished one-shots back. With no audio
+/// device every call is ignored.
+/// </summary>
+public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
+{
+    /// <summary>The line logged once when no device opens.</summary>
+    public const string NoDeviceMessage = "No audio device: the game runs silently.";
+
+    private readonly List<ClipSounds> _clips = new();
+    private readonly List<SourceVoices> _active = new();
+    private bool _open;
+
+    /// <summary>Opens the default device, or, when <paramref name="openDevice"/> is false or none opens, stays silent.</summary>
+    public RaylibAudioOutput(GameLog log, bool openDevice = true)
+    {
+        if (openDevice)
+        {
+            Raylib.InitAudioDevice();
+            _open = Raylib.IsAudioDeviceReady();
+        }
+        if (!_open) log.Info(NoDeviceMessage);
+    }
+
+    /// <summary>True when sounds reach a device.</summary>
+    public bool IsOpen => _open;
+
+    /// <summary>Sources with something on the device.</summary>
+    public int ActiveSources => _active.Count;
+
+    public void Play(AudioSource source, AudioClip clip, float offsetSeconds)
+    {
+        if (!_open) return;
+        var voices = VoicesOf(source);
+        ReleaseMain(voices);
+        var sounds = SoundsOf(clip);
+        if (sounds is null || !sounds.TryTake(out var voice)) return;
+        voices.Main = voice;
+        voices.MainClip = sounds;
+        if (voices.Paused)
+        {
+            voices.Paused = false; // playing ends a pause: held one-shots go on
+            foreach (var (held, _, _) in voices.OneShots) Raylib.ResumeSound(held);
+        }
+        Apply(voices.Main, source, 1f);
+        Raylib.PlaySound(voice); // Sounds cannot start part-way; an offset plays from the start
+        Track(voices);
+    }
+
+    public void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale)
+    {
+        if (!_open) return;
+        var sounds = SoundsOf(clip);
+        if (sounds is null) return;
+        var voices = VoicesOf(source);
+        if (!sounds.TryTake(out var voice) && !StealOneShot(sounds, out voice)) return;
+        voices.OneShots.Add((voice, sounds, volumeScale));
+        Apply(voice, source, volumeScale);
+        Raylib.PlaySound(voice);
+        Track(voices);
+    }
+
+    public void Stop(AudioSource source)
+    {
+        if (!_open || source.HostHandle is not SourceVoices voices) return;
+        ReleaseMain(voices);
+        foreach (var (voice, clip, _) in voices.OneShots) clip.Return(voice);
+        voices.OneShots.Clear();
+        voices.Paused = false;
+    }
+
+    public void Pause(AudioSource source)
+    {
+        if (!_open || source.HostHandle is not SourceVoices voices) return;
+        voices.Paused = true;
+        if (voices.MainClip is not null) Raylib.PauseSound(voices.Main);
+        foreach (var (voice, _, _) in voices.OneShots) Raylib.PauseSound(voice);
+    }
+
+    public void UnPause(AudioSource source)
+    {
+        if (!_open || source.HostHandle is not SourceVoices voices) return;
+        voices.Paused = false;
+        if (voices.MainClip is not null) Raylib.ResumeSound(voices.Main);
+        foreach (var (voice, _, _) in voices.OneShots) Raylib.ResumeSound(voice);
+    }
+
+    public void Changed(AudioSource source)
+    {
+        if (!_open || source.HostHandle is not SourceVoices voices) return;
+        if (voices.MainClip is not null) Apply(voices.Main, source, 1f);
+        foreach (var (voice, _, scale) in voices.OneShots) Apply(voice, source, scale);
+    }
+
+    /// <summary>Once a frame: restarts looping main clips that ended and returns finished one-shots.</summary>
+    public void Update()
+    {
+        if (!_open) return;
+        for (int i = _active.Count - 1; i >= 0; i--)
+        {
+            var v = _active[i];
+            if (!v.Paused)
+            {
+                if (v.MainClip is not null && !Raylib.IsSoundPlaying(v.Main))
+                {
+                    if (v.Source.loop && !v.Source.IsDestroyed) Raylib.PlaySound(v.Main);
+                    else ReleaseMain(v);
+                }
+                for (int k = v.OneShots.Count - 1; k >= 0; k--)
+                {
+                    var shot = v.OneShots[k];
+                    if (Raylib.IsSoundPlaying(shot.voice)) continue;
+                    shot.clip.Return(shot.voice);
+                    v.OneShots.RemoveAt(k);
+                }
+            }
+            if (!v.Busy) _active.RemoveAt(i);
+        }
+    }
+
+    private static void Apply(Sound voice, AudioSource source, float scale)
+    {
+        Raylib.SetSoundVolume(voice, source.mute ? 0f : Math.Clamp(source.volume * scale, 0f, 1f));
+        Raylib.SetSoundPitch(voice, source.pitch);
+    }
+
+    private static SourceVoices VoicesOf(AudioSource source)
+    {
+        if (source.HostHandle is SourceVoices v) return v;
+        v = new SourceVoices(source);
+        source.HostHandle = v;
+        return v;
+    }
+
+    private void Track(SourceVoices voices)
+    {
+        if (!_active.Contains(voices)) _active.Add(voices);
+    }
+
+    private static void ReleaseMain(SourceVoices voices)
+    {
+        if (voices.MainClip is null) return;
+        voices.MainClip.Return(voices.Main);
+        voices.MainClip = null;
+        voices.Main = default;
+    }
+
+    // All of a clip's voices are out: take over the oldest one-shot of that clip, on any source.
+    private bool StealOneShot(ClipSounds clip, out Sound voice)
+    {
+        foreach (var v in _active)
+            for (int k = 0; k < v.OneShots.Count; k++)
+            {
+                if (v.OneShots[k].clip != clip) continue;
+                voice = v.OneShots[k].voice;
+                Raylib.StopSound(voice);
+                v.OneShots.RemoveAt(k);
+                return true;
+            }
+        voice = default;
+        return false;
+    }
+
+    private unsafe ClipSounds? SoundsOf(AudioClip clip)
+    {
+        if (clip.HostHandle is ClipSounds known) return known;
+        if (clip.sampleFrames == 0) return null;
+        var pcm = PcmConverter.ToPcm16(clip.samples);
+        Sound sound;
+        fixed (short* data = pcm)
+        {
+            var wave = new Wave
+            {
+                SampleCount = (uint)clip.sampleFrames, // frames, despite the name
+                SampleRate = (uint)clip.frequency,
+                SampleSize = 16,
+                Channels = (uint)clip.channels,
+                Data = data,
+            };
+            sound = Raylib.LoadSoundFromWave(wave); // copies the samples
+        }
+        if (!Raylib.IsSoundValid(sound)) return null;
+        var made = new ClipSounds(clip, sound);
+        clip.HostHandle = made;
+        _clips.Add(made);
+        return made;
+    }
+
+    /// <summary>Stops everything, frees the sounds and closes the device.</summary>
+    public void Dispose()
+    {
+        if (!_open) return;
+        foreach (var v in _active)
+        {
+            ReleaseMain(v);
+            foreach (var (voice, clip, _) in v.OneShots) clip.Return(voice);
+            v.OneShots.Clear();
+            v.Source.HostHandle = null;
+        }
+        _active.Clear();
+        foreach (var c in _clips) c.Unload();
+        _clips.Clear();
+        Raylib.CloseAudioDevice();
+        _open = false;
+    }
+}

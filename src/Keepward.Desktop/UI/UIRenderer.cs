@@ -1,0 +1,150 @@
+using System.Diagnostics;
+using System.Numerics;
+using Keepward.Engine;
+using Raylib_cs;
+using Color = Keepward.Engine.Color;
+
+namespace Keepward.Desktop;
+
+/// <summary>
+/// Draws the scene's UI over the 3D view in draw-list order: images (tinted, aspect-kept, filled
+/// horizontally, vertically or radially) and labels rasterised at their pixel size. Textures are
+/// cached by sprite (text images are sprites too), so steady frames upload and allocate nothing.
+/// Needs an open window.
+/// </summary>
+public sealed class UIRenderer : IDisposable
+{
+    private readonly ITextRasteriser _text;
+    private readonly bool _ownsText;
+    private readonly UITextureCache _textures = new();
+    private readonly UIBatch _batch = new();
+    private readonly Vector2[] _fan = new Vector2[RadialFill.MaxPoints];
+    private uint _white;
+
+    /// <summary>Largest text size drawn, in pixels (a label scaled past it is drawn at this size).</summary>
+    public const float MaxFontPixels = 1024f;
+
+    /// <summary>Draws text with <paramref name="text"/>, or with a new <see cref="SkiaTextRasteriser"/> it owns.</summary>
+    public UIRenderer(ITextRasteriser? text = null)
+    {
+        _ownsText = text is null;
+        _text = text ?? new SkiaTextRasteriser();
+    }
+
+    /// <summary>The text rasteriser labels are drawn with.</summary>
+    public ITextRasteriser Text => _text;
+
+    /// <summary>Costs of the last pass.</summary>
+    public UIDrawStats Stats { get; } = new();
+
+    /// <summary>Draws the UI of <paramref name="scene"/> into the current target, a window of the given size.</summary>
+    public void Draw(Scene scene, int width, int height)
+    {
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        long started = Stopwatch.GetTimestamp();
+        if (_white == 0) _white = Rlgl.GetTextureIdDefault();
+        _textures.BeginFrame();
+        var list = UISystem.Of(scene).BuildDrawList();
+        _batch.Begin(height);
+        for (int i = 0; i < list.Count; i++)
+        {
+            var item = list[i];
+            if (item.kind == UIDrawKind.Label) DrawLabel(item, height);
+            else DrawImage(item);
+        }
+        _batch.End();
+
+        var s = Stats;
+        s.Items = list.Count;
+        s.DrawCalls = _batch.DrawCalls;
+        s.Quads = _batch.Quads;
+        s.Milliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        s.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        s.Textures = _textures.Count;
+        s.TextureBytes = _textures.Bytes;
+        s.Uploads = _textures.Uploads;
+        s.Frees = _textures.Frees;
+        s.Passes++;
+        s.TotalMilliseconds += s.Milliseconds;
+    }
+
+    private void DrawImage(in UIDrawItem item)
+    {
+        var image = item.image!;
+        var sprite = image.sprite;
+        uint texture = sprite is null ? _white : _textures.Get(sprite);
+        var color = ToRay(item.color);
+        var rect = sprite is null ? item.rect : ImageGeometry.Fit(item.rect, sprite.width, sprite.height, image.preserveAspect, item.pivot);
+        var centre = item.rect.min + item.pivot * item.rect.size;
+
+        if (image.type == ImageType.Filled && image.fillMethod == FillMethod.Radial360 && image.fillAmount < 1f)
+        {
+            int n = RadialFill.Outline(rect, image.fillAmount, image.fillOrigin, image.fillClockwise, _fan);
+            if (n < 2) return;
+            float rad = item.rotation * (MathF.PI / 180f), c = MathF.Cos(rad), sn = MathF.Sin(rad);
+            var mid = rect.center;
+            var midUv = Uv(rect, mid);
+            var turnedMid = UIQuad.Turn(mid, centre, c, sn);
+            for (int k = 0; k + 1 < n; k++)
+            {
+                var a = _fan[k];
+                var b = _fan[k + 1];
+                _batch.Triangle(texture, turnedMid, midUv, UIQuad.Turn(a, centre, c, sn), Uv(rect, a),
+                                UIQuad.Turn(b, centre, c, sn), Uv(rect, b), color);
+            }
+            return;
+        }
+        var quad = ImageGeometry.Quad(rect, image.type, image.fillMethod, image.fillOrigin, image.fillAmount);
+        quad.Rotate(centre, item.rotation);
+        _batch.Quad(texture, quad, color);
+    }
+
+    private static Vector2 Uv(Rect r, Vector2 p) => new((p.X - r.x) / r.width, 1f - (p.Y - r.y) / r.height);
+
+    private void DrawLabel(in UIDrawItem item, int screenHeight)
+    {
+        var label = item.label!;
+        float size = MathF.Round(item.fontPixels);
+        if (!(size >= 1f)) return;
+        size = MathF.Min(size, MaxFontPixels);
+        float ppu = item.pixelsPerUnit;
+        // The fill is rasterised opaque and faded by the tint, so fading text is never drawn again.
+        var fill = Opaque(item.color);
+        float outline = label.outlineColor is null ? 0f : MathF.Round(label.outlineWidth * ppu * 2f) * 0.5f;
+        var style = new ITextRasteriser.TextStyle(
+            size, fill, label.bold, outline, label.outlineColor ?? default, label.languageHint ?? SystemLanguage.Unknown,
+            MathF.Max(0f, MathF.Round(item.rect.width)), LabelPlacement.Horizontal(label.alignment));
+        var centre = item.rect.min + item.pivot * item.rect.size;
+
+        if (label.shadowColor is { } shadowColor && shadowColor.a > 0f)
+        {
+            var shadowStyle = style with { color = Opaque(shadowColor), outlineColor = Opaque(shadowColor) };
+            var shadow = _text.Rasterise(label.text, shadowStyle);
+            var offset = new Vector2(MathF.Round(label.shadowOffset.X * ppu), MathF.Round(label.shadowOffset.Y * ppu));
+            var at = LabelPlacement.Place(item.rect, shadow.width, shadow.height, label.alignment, screenHeight) + offset;
+            TextQuad(shadow, at, centre, item.rotation, new Color(1f, 1f, 1f, shadowColor.a * item.color.a));
+        }
+        var image = _text.Rasterise(label.text, style);
+        var pos = LabelPlacement.Place(item.rect, image.width, image.height, label.alignment, screenHeight);
+        TextQuad(image, pos, centre, item.rotation, new Color(1f, 1f, 1f, item.color.a));
+    }
+
+    private void TextQuad(ITextRasteriser.TextImage image, Vector2 at, Vector2 centre, float rotation, Color tint)
+    {
+        uint texture = _textures.Get(image.sprite);
+        var quad = UIQuad.Axis(at.X, at.Y, at.X + image.width, at.Y + image.height, 0f, 1f, 1f, 0f);
+        quad.Rotate(centre, rotation);
+        _batch.Quad(texture, quad, ToRay(tint));
+    }
+
+    // Quantised to bytes so tiny float differences do not make new text images.
+    private static Color Opaque(Color c) => Color.FromBytes(c.R8, c.G8, c.B8);
+
+    private static Raylib_cs.Color ToRay(Color c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    public void Dispose()
+    {
+        _textures.Dispose();
+        if (_ownsText) (_text as IDisposable)?.Dispose();
+    }
+}

@@ -1,0 +1,62 @@
+using Keepward.Engine;
+
+namespace Keepward.Game;
+
+/// <summary>
+/// Builds the one battle scene: the interface with its controller, the nine battlefields with
+/// their levels and props, the soldier templates and the sounds, and wires the controller's
+/// scene references the way a scene file would.
+/// </summary>
+public static class BattleSceneBuilder
+{
+    /// <summary>Fills <paramref name="scene"/> and returns its controller (not yet started).</summary>
+    public static CanvasUI Build(Scene scene, SoundBank? sounds = null)
+    {
+        sounds ??= SoundBank.Shared;
+        var c = BattleUi.Build(scene);
+        var set = BattlefieldBuilder.Build(scene);
+        var soldiers = SoldierFactory.Build(scene, c, name => TrySound(sounds, name));
+        set.AddRedArchers(soldiers.makeRedArcher);
+
+        foreach (var field in set.fields)
+        {
+            c.gates.Add(field.gate);
+            c.cameras.Add(field.camera);
+            c.listCapsuleCameraEndZ.Add(field.endMarker);
+        }
+        var spawnLists = new[] { c.listCapsuleEnemy0, c.listCapsuleEnemy1, c.listCapsuleEnemy2, c.listCapsuleEnemy3, c.listCapsuleEnemy4,
+            c.listCapsuleEnemy5, c.listCapsuleEnemy6, c.listCapsuleEnemy7, c.listCapsuleEnemy8 };
+        for (int i = 0; i < spawnLists.Length && i < set.fields.Count; i++) spawnLists[i].AddRange(set.fields[i].spawns);
+
+        c.levels.AddRange(set.levels);
+        (c.level0And1, c.level7And8, c.level9And10, c.level11And12, c.level13And14, c.level15And16) =
+            (set.level0And1, set.level7And8, set.level9And10, set.level11And12, set.level13And14, set.level15And16);
+        (c.level1ForGame, c.level7ForGame, c.level8ForGame, c.tentLevel8, c.plane) =
+            (set.level1ForGame, set.level7ForGame, set.level8ForGame, set.tentLevel8, set.plane);
+        c.roksLevel8.AddRange(set.roksLevel8);
+        c.rocks.AddRange(set.rocks);
+        (c.waterFallLevel8, c.waterDynamicLevel8, c.fires, c.firesForRed) = (set.waterFallLevel8, set.waterDynamicLevel8, set.fires, set.firesForRed);
+        (c.light1, c.light2, c.light3, c.light4) = (set.light1, set.light2, set.light3, set.light4);
+        c.firstCamera = set.firstCamera;
+        c.elfCamera = set.elfCamera;
+        c.animCameraGreenArcher = set.animCameraGreenArcher;
+        c.sphereClickHandle = set.sphereClickHandle;
+        c.planeFloorClickHandle = set.planeFloorClickHandle;
+        c.redArchers = set.redArchers;
+
+        c.listFirstWarrior.AddRange(soldiers.friendly);
+        c.listFirstEnemyWarrior.AddRange(soldiers.enemies);
+
+        c.clipIncorrect = TrySound(sounds, "error");
+        c.clipOrcHorn = TrySound(sounds, "orcHorn");
+        c.clipBattle = TrySound(sounds, "music0");
+        for (int i = 0; i < 3; i++) c.clips.Add(sounds.Music(i));
+        return c;
+    }
+
+    private static AudioClip? TrySound(SoundBank bank, string name)
+    {
+        try { return bank.Get(name); }
+        catch (KeyNotFoundException) { return null; }
+    }
+}

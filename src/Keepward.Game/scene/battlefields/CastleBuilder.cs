@@ -1,0 +1,147 @@
+using System.Numerics;
+using Keepward.Engine;
+
+namespace Keepward.Game;
+
+/// <summary>
+/// The castle line of a battlefield: wall pieces, the gatehouse with its <see cref="Gate"/>, and
+/// towers with their <see cref="ArcherTower"/> tops. Archers stand on the top faces of the gate's and
+/// the towers' marker colliders; the bodies below are separate, unmarked colliders, so a tap on a
+/// wall's face places nothing. The gate's origin is on the ground just in front of the gatehouse,
+/// where melee enemies batter it.
+/// </summary>
+internal static class CastleBuilder
+{
+    public const float GateWidth = 9f, GateDepth = 5f, Opening = 4.2f, OpeningHeight = 4.6f;
+
+    public sealed record Castle(Gate gate, List<ArcherTower> towers, float wallTop);
+
+    public static Castle Build(Scene scene, FieldPlan plan, Transform root, PropKit kit, SceneryBatch batch)
+    {
+        var n = new Vector3(plan.facing.X, 0, plan.facing.Y);
+        var w = new Vector3(plan.WallDirection.X, 0, plan.WallDirection.Y);
+        var yaw = Quat.LookRotation(n);
+        float groundAtGate = plan.HeightAt(plan.gate);
+        float top = groundAtGate + plan.wallHeight;
+        var g = new Vector3(plan.gate.X, groundAtGate, plan.gate.Y);
+        var body = scene.CreateObject("castle", root);
+
+        // Wall pieces on both sides of the gatehouse, each at most 16 long.
+        foreach (int side in (ReadOnlySpan<int>)[-1, 1])
+        {
+            float from = GateWidth * 0.5f, to = plan.wallHalfLength;
+            int pieces = (int)MathF.Ceiling((to - from) / 16f);
+            for (int p = 0; p < pieces; p++)
+            {
+                float a = from + (to - from) * p / pieces, b = from + (to - from) * (p + 1) / pieces;
+                float mid = (a + b) * 0.5f * side, len = b - a + 0.2f;
+                float low = MathF.Min(plan.HeightAt(plan.gate + plan.WallDirection * a * side), plan.HeightAt(plan.gate + plan.WallDirection * b * side));
+                low = MathF.Min(low, plan.HeightAt(plan.gate + plan.WallDirection * mid)) - 3f;
+                var centre = g + w * mid;
+                centre.Y = (low + top) * 0.5f;
+                Solid(body, kit, batch, centre, yaw, new Vector3(len, top - low, 2.2f), plan.stone);
+                Merlons(kit, batch, g + w * mid + n * 0.9f, w, len, top, plan.stone);
+            }
+        }
+
+        // Gatehouse: two pillars and a lintel around the opening; the top slab is the gate's own collider.
+        float pillar = (GateWidth - Opening) * 0.5f;
+        float gateLow = groundAtGate - 3f;
+        foreach (int side in (ReadOnlySpan<int>)[-1, 1])
+        {
+            var c = g + w * side * (Opening * 0.5f + pillar * 0.5f);
+            c.Y = (gateLow + top) * 0.5f;
+            Solid(body, kit, batch, c, yaw, new Vector3(pillar, top - gateLow, GateDepth), plan.stone * 0.95f);
+        }
+        var lintel = g; lintel.Y = (groundAtGate + OpeningHeight + top) * 0.5f;
+        Solid(body, kit, batch, lintel, yaw, new Vector3(Opening + 0.2f, top - groundAtGate - OpeningHeight, GateDepth), plan.stone * 0.95f);
+        kit.Box(batch, g + new Vector3(0, top + 0.5f, 0), new Vector3(GateWidth, 1f, GateDepth), plan.stone * 0.9f, Yaw(n));
+        Merlons(kit, batch, g + n * (GateDepth * 0.5f - 0.3f) + Vector3.UnitY, w, GateWidth, top, plan.stone * 0.9f);
+        // The portcullis, half raised, and the banners either side.
+        var bars = g + n * 0.4f; bars.Y = groundAtGate + OpeningHeight - 1f;
+        kit.Box(batch, bars, new Vector3(Opening, 2f, 0.3f), new Color(0.18f, 0.16f, 0.15f), Yaw(n));
+        foreach (int side in (ReadOnlySpan<int>)[-1, 1])
+        {
+            var banner = g + n * (GateDepth * 0.5f + 0.1f) + w * side * (Opening * 0.5f + pillar * 0.5f);
+            banner.Y = top - 2.2f;
+            kit.Box(batch, banner, new Vector3(1.4f, 3.6f, 0.1f), PropKit.Banner, Yaw(n));
+            kit.Box(batch, banner + new Vector3(0, 0.2f, 0) + n * 0.06f, new Vector3(0.5f, 0.5f, 0.05f), PropKit.Gold, Yaw(n));
+        }
+
+        var gateFoot = plan.gate + plan.facing * (GateDepth * 0.5f + 0.8f);
+        var gateObj = scene.CreateObject("gate", root);
+        gateObj.transform.SetPositionAndRotation(root.TransformPoint(plan.Ground(gateFoot, 1f)), yaw);
+        var gate = gateObj.AddComponent<Gate>();
+        var slab = gateObj.AddComponent<BoxCollider>();
+        slab.size = new Vector3(GateWidth, 1f, GateDepth);
+        slab.center = gateObj.transform.InverseTransformPoint(root.TransformPoint(g + new Vector3(0, top + 0.5f, 0)));
+
+        var towers = new List<ArcherTower>();
+        for (int t = 0; t < plan.towers.Length; t++)
+            towers.Add(Tower(scene, plan, root, kit, batch, body, plan.gate + plan.WallDirection * plan.towers[t], top, t));
+        Keep(plan, kit, batch, g, n, w, groundAtGate);
+        return new Castle(gate, towers, top);
+    }
+
+    private static ArcherTower Tower(Scene scene, FieldPlan plan, Transform root, PropKit kit, SceneryBatch batch, GameObject body, Vector2 at, float wallTop, int t)
+    {
+        float ground = plan.HeightAt(at), low = ground - 3f, top = wallTop + 3f;
+        var foot = new Vector3(at.X, 0, at.Y);
+        batch.Add(kit.tower, foot + new Vector3(0, (low + top) * 0.5f, 0), Quaternion.Identity, new Vector3(6.4f, top - low, 6.4f), plan.stone * 1.04f);
+        batch.Add(kit.tower, foot + new Vector3(0, top - 0.4f, 0), Quaternion.Identity, new Vector3(7.2f, 0.8f, 7.2f), plan.stone * 0.92f);
+        for (int m = 0; m < 8; m++)
+        {
+            var off = Vector3.Transform(new Vector3(0, 0, 3.3f), Quat.Euler(0, m * 45f, 0));
+            kit.Box(batch, foot + off + new Vector3(0, top + 0.5f, 0), new Vector3(1f, 1f, 0.6f), plan.stone * 0.92f, m * 45f);
+        }
+        kit.Flag(batch, foot + new Vector3(2.4f, top, 2.4f), 5f, PropKit.Banner);
+
+        var bodyCollider = body.AddComponent<BoxCollider>();
+        bodyCollider.center = foot + new Vector3(0, (low + top - 1f) * 0.5f, 0);
+        bodyCollider.size = new Vector3(5.8f, top - 1f - low, 5.8f);
+
+        var obj = scene.CreateObject($"tower{t}", root);
+        obj.transform.localPosition = foot + new Vector3(0, top, 0);
+        var tower = obj.AddComponent<ArcherTower>();
+        if (plan.tutorialTower >= 0 && t != plan.tutorialTower) tower.kod = "Tower";
+        var slab = obj.AddComponent<BoxCollider>();
+        slab.size = new Vector3(6.2f, 1f, 6.2f);
+        slab.center = new Vector3(0, -0.5f, 0);
+        return tower;
+    }
+
+    /// <summary>The keep and a hall in the courtyard, off the gate's axis so the way out stays open.</summary>
+    private static void Keep(FieldPlan plan, PropKit kit, SceneryBatch batch, Vector3 g, Vector3 n, Vector3 w, float ground)
+    {
+        // Well to the side, so that it never stands between a camera behind the castle and the gate.
+        var keep = g - n * 11f + w * 27f; keep.Y = ground;
+        kit.Box(batch, keep + new Vector3(0, 4f, 0), new Vector3(8f, 12f, 8f), plan.stone * 1.06f, Yaw(n));
+        batch.Add(kit.roofCone, keep + new Vector3(0, 12.5f, 0), Quat.Euler(0, Yaw(n) + 45f, 0), new Vector3(12f, 4f, 12f), plan.roof);
+        kit.Flag(batch, keep + new Vector3(0, 14.5f, 0), 5f, PropKit.Banner);
+        var hall = g - n * 12f - w * 20f; hall.Y = ground;
+        kit.House(batch, hall, Yaw(n), plan.stone * 1.1f, plan.roof * 1.2f);
+    }
+
+    private static void Solid(GameObject body, PropKit kit, SceneryBatch batch, Vector3 centre, Quaternion rotation, Vector3 size, Color c)
+    {
+        batch.Add(kit.cube, centre, rotation, size, c);
+        // Colliders on the castle object are axis-aligned in its frame, so each turned piece gets its own child.
+        var piece = body.Scene.CreateObject("wall", body.transform);
+        piece.transform.localPosition = centre;
+        piece.transform.localRotation = rotation;
+        piece.AddComponent<BoxCollider>().size = size;
+    }
+
+    private static void Merlons(PropKit kit, SceneryBatch batch, Vector3 centre, Vector3 along, float length, float top, Color c)
+    {
+        int count = (int)(length / 2.4f);
+        for (int i = 0; i < count; i++)
+        {
+            var p = centre + along * ((i + 0.5f) / count - 0.5f) * length;
+            p.Y = top + 0.6f;
+            kit.Box(batch, p, new Vector3(1.2f, 1.2f, 0.5f), c, Yaw(new Vector3(-along.Z, 0, along.X)));
+        }
+    }
+
+    private static float Yaw(Vector3 forward) => MathF.Atan2(forward.X, forward.Z) * Mathf.Rad2Deg;
+}
