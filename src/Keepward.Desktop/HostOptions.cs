@@ -45,6 +45,9 @@ public sealed record HostOptions
     /// <summary>The level buttons the autoplayer plays, counted from 1.</summary>
     public LevelRange Levels { get; init; } = LevelRange.All;
 
+    /// <summary>The autoplayer goes on after a level it did not win.</summary>
+    public bool KeepGoing { get; init; }
+
     /// <summary>Stage a battle and time its drawing instead of running the game.</summary>
     public bool BenchmarkRender { get; init; }
 

@@ -35,7 +35,7 @@ public static class Program
         log.AddSink(new ConsoleLogSink(includeInfos: false));
         var scene = GameBootstrap.CreateScene(options, new SteppedClockSource(60f), log);
         var controller = GameContent.Populate(scene, options);
-        var bot = options.Autoplay ? new AutoPlayer(scene, controller, options.Levels) : null;
+        var bot = options.Autoplay ? new AutoPlayer(scene, controller, options.Levels) { keepGoing = options.KeepGoing } : null;
         var report = HeadlessRunner.Run(scene, options, bot);
         HeadlessRunner.Write(report, options.ReportPath);
         return 0;
@@ -56,7 +56,7 @@ public static class Program
             var controller = GameContent.Populate(scene, options);
             if (options.Autoplay)
             {
-                var bot = new AutoPlayer(scene, controller, options.Levels);
+                var bot = new AutoPlayer(scene, controller, options.Levels) { keepGoing = options.KeepGoing };
                 return WindowHost.Run(scene, options, _ => bot.Step());
             }
         }

@@ -62,6 +62,9 @@ public sealed class AutoPlayer
     /// <summary>Tries per level (a lost level is played again until it is won or the tries run out).</summary>
     public int attemptsPerLevel { get; set; } = 1;
 
+    /// <summary>Go on to the next level after a level is lost or timed out (when the next one is unlocked).</summary>
+    public bool keepGoing { get; set; }
+
     /// <summary>Game seconds between two battle decisions.</summary>
     public double decisionInterval { get; set; } = 0.2;
 
@@ -310,7 +313,7 @@ public sealed class AutoPlayer
         _attempt++;
         if (won || timedOut || _attempt >= attemptsPerLevel)
         {
-            if (!won) { _state = State.Done; return; }
+            if (!won && !keepGoing) { _state = State.Done; return; }
             _attempt = 0;
             _button++;
         }

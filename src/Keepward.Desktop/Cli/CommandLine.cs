@@ -22,6 +22,7 @@ public static class CommandLine
     private static readonly Option<bool> TestSceneOption = new("--test-scene") { Description = "Show the renderer's small test scene (a lit ground, shapes, labels in twelve languages) instead of the game." };
     private static readonly Option<bool> AutoplayOption = new("--autoplay") { Description = "Let the autoplayer play the campaign from the current save, through the game's own buttons (with --headless, or in the window to watch). The report lists each level played." };
     private static readonly Option<string?> Levels = new("--levels") { HelpName = "A..B", Description = "Level buttons the autoplayer plays, counted from 1 as the menu shows them (default 1..17)." };
+    private static readonly Option<bool> KeepGoingOption = new("--keep-going") { Description = "The autoplayer plays on after a level it did not win (when the next level is unlocked)." };
     private static readonly Option<bool> BenchmarkRenderOption = new("--benchmark-render") { Description = "Stage a battle, draw --frames frames (default 600) without vsync and print fps, draw calls and triangles." };
     private static readonly Option<int?> SoldiersOption = new("--soldiers") { HelpName = "N", Description = "Soldiers of the render benchmark's battle (default 100)." };
     private static readonly Option<bool> NoVsync = new("--no-vsync") { Description = "Draw as fast as possible instead of waiting for the display." };
@@ -30,7 +31,7 @@ public static class CommandLine
     public static RootCommand Build()
     {
         var root = new RootCommand("Keepward: defend the castle gate against waves of orcs.");
-        foreach (var o in new Option[] { Headless, Frames, Seconds, Seed, DataDir, Report, Language, Store, Screenshot, Window, NoVsync, TestSceneOption, AutoplayOption, Levels, BenchmarkRenderOption, SoldiersOption })
+        foreach (var o in new Option[] { Headless, Frames, Seconds, Seed, DataDir, Report, Language, Store, Screenshot, Window, NoVsync, TestSceneOption, AutoplayOption, Levels, KeepGoingOption, BenchmarkRenderOption, SoldiersOption })
             root.Options.Add(o);
         return root;
     }
@@ -72,6 +73,7 @@ public static class CommandLine
             TestScene = r.GetValue(TestSceneOption),
             Autoplay = r.GetValue(AutoplayOption),
             Levels = r.GetValue(Levels) is { } lv ? LevelRange.Parse(lv)!.Value : LevelRange.All,
+            KeepGoing = r.GetValue(KeepGoingOption),
             BenchmarkRender = r.GetValue(BenchmarkRenderOption),
             Soldiers = r.GetValue(SoldiersOption) ?? 100,
         };
