@@ -116,6 +116,7 @@ public sealed class AutoPlayer
         int index = _button - 1;
         if (index >= _view.LevelButtonCount || _view.IsLocked(index))
         {
+            BeginLevel();
             Record("Locked", _scene.Clock.time);
             _state = State.Done;
             return;

@@ -46,6 +46,7 @@ public class AutoPlayerTests : SceneTest
         Assert.True(bot.Finished);
         var entry = Assert.Single(bot.Campaign);
         Assert.Equal("Locked", entry.outcome);
+        Assert.Equal((0, 0, 0.0), (entry.soldiersPlaced, entry.goldSpent, entry.gameSeconds));
         Assert.False(bot.WonAll);
     }
 }
