@@ -14,6 +14,10 @@ public sealed record HeadlessReport
     public int scriptExceptions { get; init; }
     public List<string> errors { get; init; } = new();
     public bool quit { get; init; }
+
+    /// <summary>One entry per level the autoplayer played; absent without --autoplay.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public List<CampaignEntry>? campaign { get; init; }
 }
 
 [JsonSourceGenerationOptions(WriteIndented = true)]

@@ -11,19 +11,24 @@ public static class HeadlessRunner
     public const int DefaultFrames = 600;
 
     /// <summary>Steps <paramref name="scene"/> until the frame or time limit, or until the game quits; returns the report.</summary>
-    public static HeadlessReport Run(Scene scene, HostOptions options)
+    public static HeadlessReport Run(Scene scene, HostOptions options, AutoPlayer? autoplayer = null)
     {
         var errors = new CapturedLog();
         scene.Log.AddSink(errors);
         var watch = Stopwatch.StartNew();
         int frames = 0;
-        int? frameLimit = options.Frames ?? (options.Seconds is null ? DefaultFrames : null);
+        int? frameLimit = options.Frames ?? (options.Seconds is null && autoplayer is null ? DefaultFrames : null);
         double? timeLimit = options.Seconds;
         while (true)
         {
             if (frameLimit is { } f && frames >= f) break;
             if (timeLimit is { } t && scene.Clock.time >= t - 1e-9) break;
             if (scene.Services.Lifetime.QuitRequested) break;
+            if (autoplayer is not null)
+            {
+                autoplayer.Step();
+                if (autoplayer.Finished) break;
+            }
             scene.Frame();
             frames++;
         }
@@ -40,6 +45,7 @@ public static class HeadlessRunner
             scriptExceptions = scene.ScriptExceptionCount,
             errors = errors.Errors.ToList(),
             quit = scene.Services.Lifetime.QuitRequested,
+            campaign = autoplayer?.Campaign.ToList(),
         };
     }
 

@@ -38,4 +38,19 @@ public sealed record HostOptions
 
     /// <summary>Draw without waiting for the display's refresh (benchmarks).</summary>
     public bool NoVsync { get; init; }
+
+    /// <summary>Let the autoplayer play the campaign from the current save.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>The level buttons the autoplayer plays, counted from 1.</summary>
+    public LevelRange Levels { get; init; } = LevelRange.All;
+
+    /// <summary>The autoplayer goes on after a level it did not win.</summary>
+    public bool KeepGoing { get; init; }
+
+    /// <summary>Stage a battle and time its drawing instead of running the game.</summary>
+    public bool BenchmarkRender { get; init; }
+
+    /// <summary>Soldiers of the render benchmark's battle.</summary>
+    public int Soldiers { get; init; } = 100;
 }

@@ -25,6 +25,7 @@ public static class Program
         // The root has no action of its own, so an action here is the built-in help or version.
         if (parsed.Action is not null) return parsed.Invoke();
         var options = CommandLine.ToOptions(parsed);
+        if (options.BenchmarkRender) return BattleRenderBenchmark.Run(options) > 0 ? 0 : 1;
         return options.Headless ? RunHeadless(options) : RunWindow(options);
     }
 
@@ -33,8 +34,9 @@ public static class Program
         var log = new GameLog();
         log.AddSink(new ConsoleLogSink(includeInfos: false));
         var scene = GameBootstrap.CreateScene(options, new SteppedClockSource(60f), log);
-        GameContent.Populate(scene, options);
-        var report = HeadlessRunner.Run(scene, options);
+        var controller = GameContent.Populate(scene, options);
+        var bot = options.Autoplay ? new AutoPlayer(scene, controller, options.Levels) { keepGoing = options.KeepGoing } : null;
+        var report = HeadlessRunner.Run(scene, options, bot);
         HeadlessRunner.Write(report, options.ReportPath);
         return 0;
     }
@@ -42,13 +44,15 @@ public static class Program
     private static int RunWindow(HostOptions options)
     {
         if (options.TestScene) return WindowHost.Run(TestScene.Build(options), options);
+        AutoPlayer? bot = null;
         return WindowHost.RunGame(clock =>
         {
             var log = new GameLog();
             log.AddSink(new ConsoleLogSink(includeInfos: false));
             var scene = GameBootstrap.CreateScene(options, clock, log);
-            GameContent.Populate(scene, options);
+            var controller = GameContent.Populate(scene, options);
+            bot = options.Autoplay ? new AutoPlayer(scene, controller, options.Levels) { keepGoing = options.KeepGoing } : null;
             return scene;
-        }, options);
+        }, options, _ => bot?.Step());
     }
 }

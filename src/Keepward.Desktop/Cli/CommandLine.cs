@@ -20,13 +20,18 @@ public static class CommandLine
     private static readonly Option<string?> Screenshot = new("--screenshot") { HelpName = "FILE", Description = "Save the window as a PNG FILE after --frames frames (default 120), then exit." };
     private static readonly Option<string?> Window = new("--window") { HelpName = "WxH", Description = "Window size as WIDTHxHEIGHT (default 1280x720)." };
     private static readonly Option<bool> TestSceneOption = new("--test-scene") { Description = "Show the renderer's small test scene (a lit ground, shapes, labels in twelve languages) instead of the game." };
+    private static readonly Option<bool> AutoplayOption = new("--autoplay") { Description = "Let the autoplayer play the campaign from the current save, through the game's own buttons (with --headless, or in the window to watch). The report lists each level played." };
+    private static readonly Option<string?> Levels = new("--levels") { HelpName = "A..B", Description = "Level buttons the autoplayer plays, counted from 1 as the menu shows them (default 1..17)." };
+    private static readonly Option<bool> KeepGoingOption = new("--keep-going") { Description = "The autoplayer plays on after a level it did not win (when the next level is unlocked)." };
+    private static readonly Option<bool> BenchmarkRenderOption = new("--benchmark-render") { Description = "Stage a battle, draw --frames frames (default 600) without vsync and print fps, draw calls and triangles." };
+    private static readonly Option<int?> SoldiersOption = new("--soldiers") { HelpName = "N", Description = "Soldiers of the render benchmark's battle (default 100)." };
     private static readonly Option<bool> NoVsync = new("--no-vsync") { Description = "Draw as fast as possible instead of waiting for the display." };
 
     /// <summary>The root command with all options.</summary>
     public static RootCommand Build()
     {
         var root = new RootCommand("Keepward: defend the castle gate against waves of orcs.");
-        foreach (var o in new Option[] { Headless, Frames, Seconds, Seed, DataDir, Report, Language, Store, Screenshot, Window, NoVsync, TestSceneOption })
+        foreach (var o in new Option[] { Headless, Frames, Seconds, Seed, DataDir, Report, Language, Store, Screenshot, Window, NoVsync, TestSceneOption, AutoplayOption, Levels, KeepGoingOption, BenchmarkRenderOption, SoldiersOption })
             root.Options.Add(o);
         return root;
     }
@@ -40,6 +45,8 @@ public static class CommandLine
         if (r.GetValue(Window) is { } w && ParseWindow(w) is null) return "--window must look like 1280x720 (width 320 to 7680, height 240 to 4320).";
         if (r.GetValue(Language) is { } l && Keepward.Engine.DeviceLanguage.Parse(l) == Keepward.Engine.SystemLanguage.Unknown)
             return $"--language: unknown language '{l}'.";
+        if (r.GetValue(Levels) is { } lv && LevelRange.Parse(lv) is null) return "--levels must look like 3..7 (buttons 1 to 17).";
+        if (r.GetValue(SoldiersOption) is <= 0 or > 5000) return "--soldiers must be a whole number from 1 to 5000.";
         return null;
     }
 
@@ -64,6 +71,11 @@ public static class CommandLine
             WindowHeight = window.Item2,
             NoVsync = r.GetValue(NoVsync),
             TestScene = r.GetValue(TestSceneOption),
+            Autoplay = r.GetValue(AutoplayOption),
+            Levels = r.GetValue(Levels) is { } lv ? LevelRange.Parse(lv)!.Value : LevelRange.All,
+            KeepGoing = r.GetValue(KeepGoingOption),
+            BenchmarkRender = r.GetValue(BenchmarkRenderOption),
+            Soldiers = r.GetValue(SoldiersOption) ?? 100,
         };
     }
 

@@ -1,0 +1,57 @@
+using System.Diagnostics;
+using Keepward.Engine;
+using Raylib_cs;
+
+namespace Keepward.Desktop;
+
+/// <summary>
+/// The --benchmark-render run: stages a battle of the game's own soldiers on a battlefield, draws
+/// a number of frames without vsync in a window and prints <c>fps=… draw_calls=… triangles=…</c>.
+/// </summary>
+public static class BattleRenderBenchmark
+{
+    /// <summary>Runs the benchmark for <paramref name="options"/>; returns the frames per second (0 when no window opens).</summary>
+    public static double Run(HostOptions options, TextWriter? output = null)
+    {
+        output ??= Console.Out;
+        int frames = options.Frames ?? 600;
+        int width = options.WindowWidth, height = options.WindowHeight;
+        var log = new GameLog();
+        log.AddSink(new ConsoleLogSink(includeInfos: false));
+        var dataDir = options.DataDir ?? Path.Combine(Path.GetTempPath(), "keepward-bench-" + Environment.ProcessId);
+        var scene = GameBootstrap.CreateScene(options with { DataDir = dataDir }, new SteppedClockSource(60f), log);
+        var controller = GameContent.Populate(scene, options);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(width, height, "Keepward render benchmark");
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("Could not open a window (is there a display?).");
+            return 0;
+        }
+        try
+        {
+            scene.Screen.Resize(width, height);
+            BattleStaging.Stage(scene, controller, Math.Max(1, options.Soldiers / 2));
+            using var renderer = new SceneRenderer();
+            // Warm up: uploads, static batches and shader compilation stay out of the timing.
+            for (int i = 0; i < 10; i++) DrawOne(scene, renderer, width, height);
+            var watch = Stopwatch.StartNew();
+            for (int i = 0; i < frames; i++) DrawOne(scene, renderer, width, height);
+            double fps = frames / watch.Elapsed.TotalSeconds;
+            output.WriteLine(FormattableString.Invariant($"fps={fps:0.0} draw_calls={renderer.Stats.DrawCalls} triangles={renderer.Stats.Triangles}"));
+            return fps;
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static void DrawOne(Scene scene, SceneRenderer renderer, int width, int height)
+    {
+        scene.Frame();
+        Raylib.BeginDrawing();
+        renderer.Draw(scene, width, height);
+        Raylib.EndDrawing();
+    }
+}

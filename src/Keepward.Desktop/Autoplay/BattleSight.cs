@@ -1,0 +1,31 @@
+using System.Numerics;
+
+namespace Keepward.Desktop;
+
+/// <summary>What the player sees of a running battle at one moment, for the tactics to judge.</summary>
+public sealed class BattleSight
+{
+    /// <summary>Gold as the gold label shows it.</summary>
+    public int gold;
+
+    /// <summary>Game seconds since the level started.</summary>
+    public double seconds;
+
+    /// <summary>Accepting points of the battle view from the last scan.</summary>
+    public List<Spot> spots = new();
+
+    /// <summary>Where living enemy soldiers stand.</summary>
+    public List<Vector3> enemies = new();
+
+    /// <summary>Where the castle gate stands, or null when it cannot be seen.</summary>
+    public Vector3? gate;
+
+    /// <summary>Archers the player stood on each tower or gate object so far (by object name and position).</summary>
+    public Dictionary<Engine.GameObject, int> wallArchers = new();
+
+    /// <summary>Soldiers of each type placed so far this level.</summary>
+    public int[] placed = new int[5];
+
+    /// <summary>Prices printed on the unit bar (int.MaxValue where a button is hidden).</summary>
+    public int[] prices = new int[5];
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+
+namespace Keepward.Desktop;
+
+/// <summary>
+/// The autoplayer's battle sense: archers on the tower tops and the gate first (out of reach of
+/// the orcs' swords), then a wall of swordsmen on the ground just in front of the gate, toward
+/// where the enemies come from, with a rider now and then.
+/// </summary>
+public sealed class BattleTactics
+{
+    /// <summary>Archers stood on one tower before the next tower gets one.</summary>
+    public int archersPerTower { get; set; } = 2;
+
+    /// <summary>Archers stood on the gate.</summary>
+    public int archersPerGate { get; set; } = 4;
+
+    /// <summary>How far in front of the gate the swordsmen stand.</summary>
+    public float frontDistance { get; set; } = 7f;
+
+    /// <summary>Swordsmen are held back until an enemy comes this near the gate, then placed together (a group wins its fights; a trickle only trades).</summary>
+    public float engageDistance { get; set; } = 32f;
+
+    /// <summary>The next soldier to place, or null to hold the gold.</summary>
+    public Placement? Decide(BattleSight s)
+    {
+        int archerPrice = s.prices[1];
+        int melee = s.placed[0] + s.placed[2] + s.placed[3] + s.placed[4];
+        int wall = s.placed[1];
+
+        // Archers on the walls: one per tower round-robin up to the cap, while they are not
+        // more than the swordsmen plus two (a wall of archers alone lets the orcs batter the gate).
+        if (s.gold >= archerPrice && wall <= melee + 2 && WallSpot(s) is { } ws) return new Placement(1, ws);
+
+        if (s.enemies.Count == 0 || NearestToGate(s) > engageDistance) return null;
+        int unit = MeleeUnit(s, melee);
+        if (unit < 0) return null;
+        if (FrontSpot(s) is { } gs) return new Placement(unit, gs);
+        // No ground in sight: archers where they may stand.
+        if (s.gold >= archerPrice && AnyArcherSpot(s) is { } a) return new Placement(1, a);
+        return null;
+    }
+
+    private static float NearestToGate(BattleSight s)
+    {
+        if (s.gate is not { } gate) return 0f;
+        float best = float.MaxValue;
+        foreach (var e in s.enemies) best = MathF.Min(best, Vector3.Distance(Flat(e), Flat(gate)));
+        return best;
+    }
+
+    private static int MeleeUnit(BattleSight s, int melee)
+    {
+        bool Can(int u) => s.prices[u] != int.MaxValue && s.gold >= s.prices[u];
+        if (melee % 3 == 2 && Can(2)) return 2;
+        if (Can(0)) return 0;
+        if (Can(4)) return 4;
+        return -1;
+    }
+
+    private Spot? WallSpot(BattleSight s)
+    {
+        Spot? best = null;
+        int bestCount = int.MaxValue;
+        float bestScore = float.MaxValue;
+        var front = Front(s);
+        foreach (var spot in s.spots)
+        {
+            if (spot.kind is not (SpotKind.Tower or SpotKind.Gate)) continue;
+            s.wallArchers.TryGetValue(spot.target, out int count);
+            int cap = spot.kind == SpotKind.Tower ? archersPerTower : archersPerGate;
+            if (count >= cap) continue;
+            float score = front is { } f ? Vector3.Distance(spot.world, f) : 0f;
+            if (count < bestCount || (count == bestCount && score < bestScore))
+            {
+                best = spot;
+                bestCount = count;
+                bestScore = score;
+            }
+        }
+        return best;
+    }
+
+    private static Spot? AnyArcherSpot(BattleSight s)
+    {
+        foreach (var spot in s.spots) if (spot.TakesArcher) return spot;
+        return null;
+    }
+
+    /// <summary>Where the enemies are coming from: the mean of the three nearest the gate, or null.</summary>
+    private static Vector3? Front(BattleSight s)
+    {
+        if (s.enemies.Count == 0) return null;
+        var gate = s.gate ?? Vector3.Zero;
+        var nearest = s.enemies.OrderBy(e => Vector3.DistanceSquared(e, gate)).Take(3).ToList();
+        var sum = Vector3.Zero;
+        foreach (var e in nearest) sum += e;
+        return sum / nearest.Count;
+    }
+
+    private Spot? FrontSpot(BattleSight s)
+    {
+        Vector3 aim;
+        var front = Front(s);
+        if (s.gate is { } gate)
+        {
+            var dir = (front ?? gate) - gate;
+            dir.Y = 0f;
+            aim = dir.LengthSquared() > 1e-4f ? gate + Vector3.Normalize(dir) * frontDistance : gate;
+        }
+        else if (front is { } f) aim = f;
+        else return null;
+
+        Spot? best = null;
+        float bestD = float.MaxValue;
+        int n = 0;
+        foreach (var spot in s.spots)
+        {
+            if (!spot.TakesMelee) continue;
+            // Spread the swordsmen a little: later ones take points a bit farther from the aim.
+            float d = Vector3.Distance(Flat(spot.world), Flat(aim));
+            float jitter = ((n++ * 7919 + s.placed.Sum() * 104729) % 97) / 97f * 3f;
+            if (d + jitter < bestD)
+            {
+                bestD = d + jitter;
+                best = spot;
+            }
+        }
+        return best;
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Keepward.Engine;
+using Keepward.Game;
+
+namespace Keepward.Desktop;
+
+/// <summary>
+/// Looks over the battle view the way a player does: a grid of screen points, each cast from the
+/// battle camera as a tap would be, keeping the points that land on ground, a tower or a gate and
+/// are not covered by a control.
+/// </summary>
+public sealed class SpotScanner
+{
+    private readonly Scene _scene;
+    private readonly GameObject _battleView;
+
+    /// <summary>Scans the scene's battle view (the controller's own pointer target).</summary>
+    public SpotScanner(Scene scene, CanvasUI controller)
+    {
+        _scene = scene;
+        _battleView = controller.gameObject;
+    }
+
+    /// <summary>Grid columns across the screen.</summary>
+    public int columns { get; set; } = 40;
+
+    /// <summary>Grid rows up the screen.</summary>
+    public int rows { get; set; } = 24;
+
+    /// <summary>Every accepting point of the view through <paramref name="camera"/>, in grid order.</summary>
+    public List<Spot> Scan(Camera camera)
+    {
+        var spots = new List<Spot>();
+        var ui = UISystem.Of(_scene);
+        int w = _scene.Screen.width, h = _scene.Screen.height;
+        for (int r = 0; r < rows; r++)
+        {
+            for (int c = 0; c < columns; c++)
+            {
+                var p = new Vector2((c + 0.5f) * w / columns, (r + 0.5f) * h / rows);
+                if (ui.Raycast(p) != _battleView) continue;
+                if (Probe(camera, p) is { } spot && spot.Standable) spots.Add(spot);
+            }
+        }
+        return spots;
+    }
+
+    /// <summary>What a tap at <paramref name="screen"/> would land on, or null when it would place nothing.</summary>
+    public Spot? Probe(Camera camera, Vector2 screen)
+    {
+        if (!_scene.Physics.Raycast(camera.ScreenPointToRay(screen), out var hit)) return null;
+        var script = hit.collider.gameObject.GetComponent<Behaviour>();
+        SpotKind? kind = script switch
+        {
+            PlaneFloor f => f.noArcher ? SpotKind.GroundNoArcher : SpotKind.Ground,
+            ArcherTower => SpotKind.Tower,
+            Gate => SpotKind.Gate,
+            _ => null,
+        };
+        return kind is { } k ? new Spot(screen, hit.point, hit.normal, k, hit.collider.gameObject) : null;
+    }
+}

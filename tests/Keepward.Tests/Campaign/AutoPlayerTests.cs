@@ -1,0 +1,52 @@
+using Keepward.Desktop;
+using Keepward.Engine;
+using Keepward.Game;
+
+namespace Keepward.Tests.Campaign;
+
+public class AutoPlayerTests : SceneTest
+{
+    private readonly CanvasUI _controller;
+
+    public AutoPlayerTests()
+    {
+        Scene.Screen.Resize(1280, 720);
+        _controller = PracticeField.Build(Scene);
+    }
+
+    private AutoPlayer Play(LevelRange range, double maxSeconds)
+    {
+        var bot = new AutoPlayer(Scene, _controller, range);
+        double end = Scene.Clock.time + maxSeconds;
+        while (!bot.Finished && Scene.Clock.time < end)
+        {
+            bot.Step();
+            Scene.Frame();
+        }
+        return bot;
+    }
+
+    [Fact]
+    public void Bot_PlaysTheFirstLevels_InOrder_ThroughTheMenu()
+    {
+        var bot = Play(new LevelRange(1, 3), 900);
+        Assert.True(bot.Finished);
+        Assert.True(bot.Campaign.Count == 3, string.Join("\n", bot.Campaign));
+        Assert.Equal([1, 2, 3], bot.Campaign.Select(e => e.button));
+        Assert.All(bot.Campaign, e => Assert.Equal("Win", e.outcome));
+        Assert.All(bot.Campaign, e => Assert.True(e.soldiersPlaced > 0 && e.goldSpent > 0 && e.enemiesKilled > 0, e.ToString()));
+        Assert.Equal(4, _controller.gameData.maxLevel);
+        Assert.Equal(3, _controller.gameData.okLevel);
+    }
+
+    [Fact]
+    public void Bot_StopsAtALockedLevel()
+    {
+        var bot = Play(new LevelRange(2, 2), 30);
+        Assert.True(bot.Finished);
+        var entry = Assert.Single(bot.Campaign);
+        Assert.Equal("Locked", entry.outcome);
+        Assert.Equal((0, 0, 0.0), (entry.soldiersPlaced, entry.goldSpent, entry.gameSeconds));
+        Assert.False(bot.WonAll);
+    }
+}
