@@ -57,6 +57,9 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
 
     internal JWorld World => _world;
 
+    /// <summary>The blockers of the controller moving now (moves run one at a time).</summary>
+    internal ControllerSweep Sweeper { get; } = new();
+
     internal Scene Scene => _scene;
 
     internal Collider? ById(int id) => _byId.GetValueOrDefault(id);
