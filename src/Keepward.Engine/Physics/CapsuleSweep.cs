@@ -18,32 +18,70 @@ internal static class CapsuleSweep
     /// <summary>Sweeps the capsule against the triangle v0 v1 v2; keeps the earliest hit in <paramref name="hit"/>.</summary>
     public static void Triangle(Vector3 a, Vector3 b, float r, Vector3 d, Vector3 v0, Vector3 v1, Vector3 v2, ref SweepHit hit)
     {
+        if (TriangleQuick(a, b, r, d, v0, v1, v2, ref hit) == Quick.Open) TriangleFull(a, b, r, d, v0, v1, v2, ref hit);
+    }
+
+    /// <summary>What the cheap first look at a triangle settled.</summary>
+    public enum Quick : byte { Missed, Settled, Open }
+
+    /// <summary>
+    /// The cheap part of a triangle sweep: rejects a triangle whose plane the capsule cannot reach
+    /// before the best hit, and settles the common case where the capsule's nearest end meets the
+    /// face itself. <see cref="Quick.Open"/> leaves the edges and corners to <see cref="TriangleFull"/>.
+    /// </summary>
+    public static Quick TriangleQuick(Vector3 a, Vector3 b, float r, Vector3 d, Vector3 v0, Vector3 v1, Vector3 v2, ref SweepHit hit)
+    {
+        if (hit.overlap) return Quick.Missed;
+        var n = Vector3.Cross(v1 - v0, v2 - v0);
+        float nl = n.Length();
+        if (nl < 1e-12f) return Quick.Missed;
+        n /= nl;
+        if (!CanReach(a, b, r, d, v0, n, hit.t, out float earliest)) return Quick.Missed;
+        if (earliest > 0f && TryFaceFirst(a, b, r, d, v0, v1, v2, n, ref hit)) return Quick.Settled;
+        return Quick.Open;
+    }
+
+    /// <summary>The whole test: both ends against the face, every edge and corner, and the capsule's side.</summary>
+    public static void TriangleFull(Vector3 a, Vector3 b, float r, Vector3 d, Vector3 v0, Vector3 v1, Vector3 v2, ref SweepHit hit)
+    {
         if (hit.overlap) return;
         var n = Vector3.Cross(v1 - v0, v2 - v0);
         float nl = n.Length();
         if (nl < 1e-12f) return;
         n /= nl;
-        if (!CanReach(a, b, r, d, v0, n, hit.t, out float earliest)) return;
-
-        if (earliest > 0f && TryFaceFirst(a, b, r, d, v0, v1, v2, n, ref hit)) return;
-
-        Span<Vector3> tri = stackalloc Vector3[3];
-        bool rod = (b - a).LengthSquared() > 1e-12f;
-
+        if (!CanReach(a, b, r, d, v0, n, hit.t, out _)) return;
         if (Pierces(a, b, v0, v1, v2, n)) { hit.Overlap(); return; }
-        tri[0] = v0 - a; tri[1] = v1 - a; tri[2] = v2 - a;
-        RoundedRay.Face(d, tri, r, ref hit);
-        if (rod)
+        bool rod = (b - a).LengthSquared() > 1e-12f;
+        float dn = Vector3.Dot(d, n);
+        // An end can touch the triangle only once it is within r of its plane.
+        if (EndCanReach(Vector3.Dot(a - v0, n), dn, r, hit.t))
         {
-            tri[0] = v0 - b; tri[1] = v1 - b; tri[2] = v2 - b;
-            RoundedRay.Face(d, tri, r, ref hit);
+            RoundedRay.Face(d, v0 - a, v1 - a, v2 - a, r, ref hit);
+            RoundedRay.Cylinder(d, v0 - a, v1 - a, r, ref hit);
+            RoundedRay.Cylinder(d, v1 - a, v2 - a, r, ref hit);
+            RoundedRay.Cylinder(d, v2 - a, v0 - a, r, ref hit);
+            RoundedRay.Sphere(d, v0 - a, r, ref hit);
+            RoundedRay.Sphere(d, v1 - a, r, ref hit);
+            RoundedRay.Sphere(d, v2 - a, r, ref hit);
         }
-        Edge(a, b, r, d, v0, v1, rod, ref hit);
-        Edge(a, b, r, d, v1, v2, rod, ref hit);
-        Edge(a, b, r, d, v2, v0, rod, ref hit);
-        Corner(a, b, r, d, v0, rod, ref hit);
-        Corner(a, b, r, d, v1, rod, ref hit);
-        Corner(a, b, r, d, v2, rod, ref hit);
+        if (!rod) return;
+        if (EndCanReach(Vector3.Dot(b - v0, n), dn, r, hit.t))
+        {
+            RoundedRay.Face(d, v0 - b, v1 - b, v2 - b, r, ref hit);
+            RoundedRay.Cylinder(d, v0 - b, v1 - b, r, ref hit);
+            RoundedRay.Cylinder(d, v1 - b, v2 - b, r, ref hit);
+            RoundedRay.Cylinder(d, v2 - b, v0 - b, r, ref hit);
+            RoundedRay.Sphere(d, v0 - b, r, ref hit);
+            RoundedRay.Sphere(d, v1 - b, r, ref hit);
+            RoundedRay.Sphere(d, v2 - b, r, ref hit);
+        }
+        // The capsule's side against each edge (a face of edge minus segment) and each corner (a cylinder).
+        RoundedRay.Face(d, v0 - a, v1 - a, v1 - b, v0 - b, r, ref hit);
+        RoundedRay.Face(d, v1 - a, v2 - a, v2 - b, v1 - b, r, ref hit);
+        RoundedRay.Face(d, v2 - a, v0 - a, v0 - b, v2 - b, r, ref hit);
+        RoundedRay.Cylinder(d, v0 - a, v0 - b, r, ref hit);
+        RoundedRay.Cylinder(d, v1 - a, v1 - b, r, ref hit);
+        RoundedRay.Cylinder(d, v2 - a, v2 - b, r, ref hit);
     }
 
     /// <summary>Sweeps the capsule against the capsule p–q of radius <paramref name="rq"/> (a sphere when p = q).</summary>
@@ -51,14 +89,25 @@ internal static class CapsuleSweep
     {
         if (hit.overlap) return;
         float rr = r + rq;
-        Span<Vector3> quad = stackalloc Vector3[4];
-        quad[0] = p - a; quad[1] = q - a; quad[2] = q - b; quad[3] = p - b;
-        RoundedRay.Face(d, quad, rr, ref hit);
-        for (int i = 0; i < 4; i++)
-        {
-            RoundedRay.Cylinder(d, quad[i], quad[(i + 1) & 3], rr, ref hit);
-            RoundedRay.Sphere(d, quad[i], rr, ref hit);
-        }
+        Vector3 c0 = p - a, c1 = q - a, c2 = q - b, c3 = p - b;
+        RoundedRay.Face(d, c0, c1, c2, c3, rr, ref hit);
+        RoundedRay.Cylinder(d, c0, c1, rr, ref hit);
+        RoundedRay.Cylinder(d, c1, c2, rr, ref hit);
+        RoundedRay.Cylinder(d, c2, c3, rr, ref hit);
+        RoundedRay.Cylinder(d, c3, c0, rr, ref hit);
+        RoundedRay.Sphere(d, c0, rr, ref hit);
+        RoundedRay.Sphere(d, c1, rr, ref hit);
+        RoundedRay.Sphere(d, c2, rr, ref hit);
+        RoundedRay.Sphere(d, c3, rr, ref hit);
+    }
+
+    // Whether a point at signed distance s from the plane gets within r of it before maxT.
+    private static bool EndCanReach(float s, float dn, float r, float maxT)
+    {
+        float gap = MathF.Abs(s) - r - RoundedRay.Tolerance;
+        if (gap <= 0f) return true;
+        float toward = s > 0f ? -dn : dn;
+        return toward > 0f && gap < maxT * toward;
     }
 
     // The capsule can reach the triangle's plane slab (|distance| <= r) only from t = earliest on;
@@ -107,25 +156,5 @@ internal static class CapsuleSweep
         if (sa > 0f == sb > 0f || sa == sb) return false;
         var x = a + (b - a) * (sa / (sa - sb));
         return InTriangle(x, v0, v1, v2, n);
-    }
-
-    // The edge v–w met by either end of the capsule (cylinders) or swept along its segment (a face).
-    private static void Edge(Vector3 a, Vector3 b, float r, Vector3 d, Vector3 v, Vector3 w, bool rod, ref SweepHit hit)
-    {
-        RoundedRay.Cylinder(d, v - a, w - a, r, ref hit);
-        if (!rod) return;
-        RoundedRay.Cylinder(d, v - b, w - b, r, ref hit);
-        Span<Vector3> quad = stackalloc Vector3[4];
-        quad[0] = v - a; quad[1] = w - a; quad[2] = w - b; quad[3] = v - b;
-        RoundedRay.Face(d, quad, r, ref hit);
-    }
-
-    // The corner v met by either end (spheres) or by the capsule's side (a cylinder).
-    private static void Corner(Vector3 a, Vector3 b, float r, Vector3 d, Vector3 v, bool rod, ref SweepHit hit)
-    {
-        RoundedRay.Sphere(d, v - a, r, ref hit);
-        if (!rod) return;
-        RoundedRay.Sphere(d, v - b, r, ref hit);
-        RoundedRay.Cylinder(d, v - a, v - b, r, ref hit);
     }
 }

@@ -82,7 +82,7 @@ public sealed class CharacterController : Collider
         var tree = w.World.DynamicTree;
         var near = w.Sweeper;
         var remaining = displacement;
-        Gather(near, tree, pos, axis, r, displacement.Length());
+        Gather(near, pos, axis, r, displacement.Length());
         bool depenetrated = false;
         for (int i = 0; i < SlideIterations; i++)
         {
@@ -99,7 +99,7 @@ public sealed class CharacterController : Collider
             {
                 if (depenetrated) { pos += remaining; remaining = Vector3.Zero; break; }
                 pos += Depenetrate(tree, pos, r, half, q);
-                Gather(near, tree, pos, axis, r, remaining.Length());
+                Gather(near, pos, axis, r, remaining.Length());
                 depenetrated = true;
                 i--;
                 continue;
@@ -118,7 +118,7 @@ public sealed class CharacterController : Collider
         }
 
         isGrounded = (collisionFlags & CollisionFlags.Below) != 0 || ProbeGround(near, pos, axis, r, half, q);
-        b.Position = pos.ToJ();
+        w.MoveBody(this, b, pos.ToJ());
         t.position += pos - start;
         syncedVersion = t.version;
         velocity = dt > 0f ? (pos - start) / dt : Vector3.Zero;
@@ -126,10 +126,10 @@ public sealed class CharacterController : Collider
     }
 
     /// <summary>Everything within <paramref name="reach"/> of the capsule, plus the ground probe's depth.</summary>
-    private void Gather(ControllerSweep near, DynamicTree tree, Vector3 pos, Vector3 axis, float r, float reach)
+    private void Gather(ControllerSweep near, Vector3 pos, Vector3 axis, float r, float reach)
     {
         var ext = Vector3.Abs(axis) + new Vector3(r + reach + GroundProbe + 2f * Skin + 0.01f);
-        near.Gather(tree, this, new JBoundingBox((pos - ext).ToJ(), (pos + ext).ToJ()));
+        near.Gather(world!, this, pos - ext, pos + ext);
     }
 
     private static bool ProbeGround(ControllerSweep near, Vector3 pos, Vector3 axis, float r, float half, in JQuaternion q)
@@ -147,7 +147,8 @@ public sealed class CharacterController : Collider
         for (int pass = 0; pass < 4; pass++)
         {
             var p = pos + total;
-            var ext = new JVector(r + Skin, half + r + Skin, r + Skin);
+            float slack = Skin + world!.staleReach;
+            var ext = new JVector(r + slack, half + r + slack, r + slack);
             var box = new JBoundingBox(p.ToJ() - ext, p.ToJ() + ext);
             _near.Clear();
             tree.Query(_near, box);
@@ -170,10 +171,10 @@ public sealed class CharacterController : Collider
     }
 
     /// <summary>What a controller's sweep stops at: enabled solid colliders that do not simulate, other than itself.</summary>
-    internal bool Blocks(IDynamicTreeProxy proxy)
-    {
-        if (proxy is not RigidBodyShape shape || shape.RigidBody.Tag is not Collider c) return false;
-        if (ReferenceEquals(c, this) || c.isTrigger || !c.enabled) return false;
-        return shape.RigidBody.MotionType != MotionType.Dynamic;
-    }
+    private bool Blocks(IDynamicTreeProxy proxy) =>
+        proxy is RigidBodyShape shape && shape.RigidBody.Tag is Collider c && Blocks(c, shape.RigidBody);
+
+    /// <summary>Whether collider <paramref name="c"/> with body <paramref name="body"/> stops this controller.</summary>
+    internal bool Blocks(Collider c, RigidBody body) =>
+        !ReferenceEquals(c, this) && !c.isTrigger && c.enabled && body.MotionType != MotionType.Dynamic;
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
-using Jitter2.DataStructures;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -16,20 +15,70 @@ namespace Keepward.Engine;
 internal sealed class ControllerSweep
 {
     private Blocker[] _items = new Blocker[64];
+    private int[] _open = new int[64];
     private int _count;
     private CharacterController? _self;
 
     /// <summary>Shapes gathered by the last <see cref="Gather"/>.</summary>
     public int Count => _count;
 
-    /// <summary>Collects the blockers of <paramref name="self"/> whose boxes touch <paramref name="box"/>.</summary>
-    public void Gather(DynamicTree tree, CharacterController self, in JBoundingBox box)
+    /// <summary>Collects the blockers of <paramref name="self"/> whose boxes touch lo–hi, from the world's own grids.</summary>
+    public void Gather(PhysicsWorld world, CharacterController self, Vector3 lo, Vector3 hi)
     {
         _count = 0;
         _self = self;
-        var sink = new Sink(this);
-        tree.Query(ref sink, box);
+        var meshes = world.Meshes;
+        for (int i = 0; i < meshes.Count; i++)
+        {
+            var mesh = meshes[i];
+            if (mesh.body is not { } body || !self.Blocks(mesh, body)) continue;
+            if (mesh.grid is null || !mesh.grid.Matches(body)) mesh.grid = new MeshGrid(body);
+            mesh.grid.Query(lo, hi, this);
+        }
+        world.Solids.Query(lo, hi, this);
         _self = null;
+    }
+
+    /// <summary>Adds one triangle of a mesh (its corners and box already in world space).</summary>
+    internal void AddTriangle(TriangleShape shape, Vector3 a, Vector3 b, Vector3 c, Vector3 min, Vector3 max)
+    {
+        ref var k = ref Next();
+        k.kind = ShapeKind.Triangle;
+        k.shape = shape;
+        k.a = a; k.b = b; k.c = c;
+        k.min = min; k.max = max;
+    }
+
+    /// <summary>Adds the shapes of a collider from the grid of solids if it blocks the controller.</summary>
+    internal void AddCollider(Collider c, Vector3 lo, Vector3 hi)
+    {
+        if (_self is not { } self || c.body is not { } body || !self.Blocks(c, body)) return;
+        var shapes = body.Shapes;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            var shape = shapes[i];
+            Blocker k = default;
+            k.shape = shape;
+            switch (shape)
+            {
+                case CapsuleShape cap: SetSegment(ref k, body, cap.Radius, cap.Length * 0.5f); break;
+                case SphereShape sphere: SetSegment(ref k, body, sphere.Radius, 0f); break;
+                default:
+                    k.kind = ShapeKind.Other;
+                    shape.CalculateBoundingBox(body.Orientation, body.Position, out JBoundingBox box);
+                    k.min = box.Min.ToN();
+                    k.max = box.Max.ToN();
+                    break;
+            }
+            if (k.max.X < lo.X || k.min.X > hi.X || k.max.Y < lo.Y || k.min.Y > hi.Y || k.max.Z < lo.Z || k.min.Z > hi.Z) continue;
+            Next() = k;
+        }
+    }
+
+    private ref Blocker Next()
+    {
+        if (_count == _items.Length) Array.Resize(ref _items, _count * 2);
+        return ref _items[_count++];
     }
 
     /// <summary>
@@ -42,16 +91,26 @@ internal sealed class ControllerSweep
         var lo = Vector3.Min(Vector3.Min(a, b), Vector3.Min(a + d, b + d)) - new Vector3(r + RoundedRay.Tolerance);
         var hi = Vector3.Max(Vector3.Max(a, b), Vector3.Max(a + d, b + d)) + new Vector3(r + RoundedRay.Tolerance);
         var items = _items;
+        if (_open.Length < _count) _open = new int[_items.Length];
+        int open = 0;
+        // Cheap looks first, so that the face hits found there prune the full triangle tests.
         for (int i = 0; i < _count && !hit.overlap; i++)
         {
             ref var k = ref items[i];
             if (k.max.X < lo.X || k.min.X > hi.X || k.max.Y < lo.Y || k.min.Y > hi.Y || k.max.Z < lo.Z || k.min.Z > hi.Z) continue;
             switch (k.kind)
             {
-                case ShapeKind.Triangle: CapsuleSweep.Triangle(a, b, r, d, k.a, k.b, k.c, ref hit); break;
+                case ShapeKind.Triangle:
+                    if (CapsuleSweep.TriangleQuick(a, b, r, d, k.a, k.b, k.c, ref hit) == CapsuleSweep.Quick.Open) _open[open++] = i;
+                    break;
                 case ShapeKind.Capsule: CapsuleSweep.Capsule(a, b, r, d, k.a, k.b, k.radius, ref hit); break;
                 default: SweepOther(k.shape, (a + b) * 0.5f, r, half, q, d, ref hit); break;
             }
+        }
+        for (int j = 0; j < open && !hit.overlap; j++)
+        {
+            ref var k = ref items[_open[j]];
+            CapsuleSweep.TriangleFull(a, b, r, d, k.a, k.b, k.c, ref hit);
         }
         return hit;
     }
@@ -67,38 +126,6 @@ internal sealed class ControllerSweep
         else hit.Offer(lambda, Vector3.Normalize(normal));
     }
 
-    private void Add(IDynamicTreeProxy proxy)
-    {
-        if (_self is not { } self || !self.Blocks(proxy)) return;
-        var shape = (RigidBodyShape)proxy;
-        Blocker k = default;
-        k.shape = shape;
-        switch (shape)
-        {
-            case TriangleShape tri:
-                tri.GetWorldVertices(out var ja, out var jb, out var jc);
-                k.kind = ShapeKind.Triangle;
-                k.a = ja.ToN(); k.b = jb.ToN(); k.c = jc.ToN();
-                k.min = Vector3.Min(k.a, Vector3.Min(k.b, k.c));
-                k.max = Vector3.Max(k.a, Vector3.Max(k.b, k.c));
-                break;
-            case CapsuleShape cap:
-                SetSegment(ref k, shape.RigidBody, cap.Radius, cap.Length * 0.5f);
-                break;
-            case SphereShape sphere:
-                SetSegment(ref k, shape.RigidBody, sphere.Radius, 0f);
-                break;
-            default:
-                k.kind = ShapeKind.Other;
-                var box = shape.WorldBoundingBox;
-                k.min = box.Min.ToN();
-                k.max = box.Max.ToN();
-                break;
-        }
-        if (_count == _items.Length) Array.Resize(ref _items, _count * 2);
-        _items[_count++] = k;
-    }
-
     private static void SetSegment(ref Blocker k, RigidBody body, float radius, float half)
     {
         var centre = body.Position.ToN();
@@ -110,10 +137,5 @@ internal sealed class ControllerSweep
         var ext = new Vector3(radius);
         k.min = Vector3.Min(k.a, k.b) - ext;
         k.max = Vector3.Max(k.a, k.b) + ext;
-    }
-
-    private readonly struct Sink(ControllerSweep owner) : ISink<IDynamicTreeProxy>
-    {
-        public void Add(in IDynamicTreeProxy item) => owner.Add(item);
     }
 }

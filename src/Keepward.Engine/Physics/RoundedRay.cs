@@ -72,26 +72,29 @@ internal static class RoundedRay
         hit.Offer(MathF.Max(0f, t), Vector3.Normalize(mp + t * dp));
     }
 
-    /// <summary>
-    /// The flat convex polygon p0..p(n-1) (three or four corners, in order) pushed out by
-    /// <paramref name="r"/> on both sides: a face hit only, its rim is left to cylinders and spheres.
-    /// </summary>
-    public static void Face(Vector3 d, ReadOnlySpan<Vector3> p, float r, ref SweepHit hit)
+    /// <summary>The triangle p0 p1 p2 pushed out by <paramref name="r"/> on both sides: its face only, the rim is left to cylinders and spheres.</summary>
+    public static void Face(Vector3 d, Vector3 p0, Vector3 p1, Vector3 p2, float r, ref SweepHit hit) =>
+        Face(d, p0, p1, p2, p2, Vector3.Cross(p1 - p0, p2 - p0), r, ref hit);
+
+    /// <summary>The flat quadrilateral p0 p1 p2 p3 (corners in order) pushed out by <paramref name="r"/>: its face only.</summary>
+    public static void Face(Vector3 d, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float r, ref SweepHit hit) =>
+        Face(d, p0, p1, p2, p3, Vector3.Cross(p1 - p0, p2 - p0) + Vector3.Cross(p2 - p0, p3 - p0), r, ref hit);
+
+    // A polygon of three corners repeats its last one (p3 = p2), which adds a zero-length edge.
+    private static void Face(Vector3 d, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 n, float r, ref SweepHit hit)
     {
-        var n = Vector3.Cross(p[1] - p[0], p[2] - p[0]);
-        if (p.Length == 4) n += Vector3.Cross(p[2] - p[0], p[3] - p[0]);
         float len = n.Length();
         if (len < 1e-9f) return;
         n /= len;
-        float s = -Vector3.Dot(p[0], n);
+        float s = -Vector3.Dot(p0, n);
         if (s < 0f) { n = -n; s = -s; }
         float dn = Vector3.Dot(d, n);
         float t;
+        Vector3 x;
         if (s <= r + Tolerance)
         {
-            if (!Inside(-s * n, p, n)) return;
-            if (r - s > Tolerance) { hit.Overlap(); return; }
-            if (dn >= 0f) return;
+            if (dn >= 0f && r - s <= Tolerance) return;
+            x = -s * n;
             t = 0f;
         }
         else
@@ -99,25 +102,14 @@ internal static class RoundedRay
             if (dn >= 0f) return;
             t = (s - r) / -dn;
             if (t >= hit.t) return;
-            if (!Inside(t * d - (s + t * dn) * n, p, n)) return;
+            x = t * d - (s + t * dn) * n;
         }
+        float e0 = Side(p0, p1, x, n), e1 = Side(p1, p2, x, n), e2 = Side(p2, p3, x, n), e3 = Side(p3, p0, x, n);
+        bool inside = (e0 >= 0f && e1 >= 0f && e2 >= 0f && e3 >= 0f) || (e0 <= 0f && e1 <= 0f && e2 <= 0f && e3 <= 0f);
+        if (!inside) return;
+        if (t == 0f && r - s > Tolerance) { hit.Overlap(); return; }
         hit.Offer(t, n);
     }
 
-    // Whether x (in the polygon's plane) lies inside it; the corners wind either way round n.
-    private static bool Inside(Vector3 x, ReadOnlySpan<Vector3> p, Vector3 n)
-    {
-        int sign = 0;
-        for (int i = 0; i < p.Length; i++)
-        {
-            var a = p[i];
-            var b = p[i + 1 == p.Length ? 0 : i + 1];
-            float side = Vector3.Dot(Vector3.Cross(b - a, x - a), n);
-            int sg = side > 0f ? 1 : side < 0f ? -1 : 0;
-            if (sg == 0) continue;
-            if (sign == 0) sign = sg;
-            else if (sg != sign) return false;
-        }
-        return true;
-    }
+    private static float Side(Vector3 a, Vector3 b, Vector3 x, Vector3 n) => Vector3.Dot(Vector3.Cross(b - a, x - a), n);
 }
