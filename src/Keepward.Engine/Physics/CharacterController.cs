@@ -125,11 +125,12 @@ public sealed class CharacterController : Collider
         return collisionFlags;
     }
 
-    /// <summary>Everything within <paramref name="reach"/> of the capsule, plus the ground probe's depth.</summary>
+    /// <summary>Everything within <paramref name="reach"/> of the capsule, and below it as deep as the ground probe goes.</summary>
     private void Gather(ControllerSweep near, Vector3 pos, Vector3 axis, float r, float reach)
     {
-        var ext = Vector3.Abs(axis) + new Vector3(r + reach + GroundProbe + 2f * Skin + 0.01f);
-        near.Gather(world!, this, pos - ext, pos + ext);
+        var ext = Vector3.Abs(axis) + new Vector3(r + reach + 0.01f);
+        var probe = new Vector3(0f, GroundProbe + 2f * Skin, 0f);
+        near.Gather(world!, this, pos - ext - probe, pos + ext);
     }
 
     private static bool ProbeGround(ControllerSweep near, Vector3 pos, Vector3 axis, float r, float half, in JQuaternion q)

@@ -85,12 +85,8 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         _triggers.AfterStep();
     }
 
-    /// <summary>Triggers whose bodies Jitter2 does not simulate (static or kinematic).</summary>
-    internal IEnumerable<Collider> NonSimulatedTriggers()
-    {
-        foreach (var c in _colliders)
-            if (c.isTrigger && c.body is { } b && b.MotionType != MotionType.Dynamic) yield return c;
-    }
+    /// <summary>Colliders with a body in the world, in order of registration.</summary>
+    internal List<Collider> Colliders => _colliders;
 
     // ---- registration ----
 
