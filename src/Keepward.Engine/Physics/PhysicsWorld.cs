@@ -38,6 +38,8 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         _world.SolveMode = SolveMode.Deterministic;
         _world.Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f);
         _triggers = new TriggerTracker(this, _world);
+        var treeFilter = _world.DynamicTree.Filter;
+        _world.DynamicTree.Filter = (a, b) => SomeSimulated(a, b) && treeFilter(a, b);
     }
 
     /// <summary>Gravity in world units per second squared (9.81 down by default).</summary>
@@ -84,6 +86,16 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         WriteBack();
         _triggers.AfterStep();
     }
+
+    /// <summary>
+    /// The broad phase keeps pairs only when one of the bodies simulates: Jitter2 skips the others
+    /// in its narrow phase anyway, and a walking controller over a ground of triangles would
+    /// otherwise keep thousands of such pairs to look at every step. Because of this, a body whose
+    /// motion changes is re-inserted into the tree (<see cref="ApplyMotion"/>), which rebuilds its pairs.
+    /// </summary>
+    private static bool SomeSimulated(Jitter2.Collision.IDynamicTreeProxy a, Jitter2.Collision.IDynamicTreeProxy b) =>
+        a is not Jitter2.Collision.Shapes.RigidBodyShape sa || b is not Jitter2.Collision.Shapes.RigidBodyShape sb
+        || sa.RigidBody.MotionType == MotionType.Dynamic || sb.RigidBody.MotionType == MotionType.Dynamic;
 
     /// <summary>Colliders with a body in the world, in order of registration.</summary>
     internal List<Collider> Colliders => _colliders;
@@ -225,7 +237,13 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             body.Velocity = default;
             body.AngularVelocity = default;
         }
-        if (changed) body.MotionType = want;
+        if (changed)
+        {
+            body.MotionType = want;
+            // A body that starts to simulate needs the pairs the broad phase left out while it did not.
+            if (want == MotionType.Dynamic && !fresh)
+                foreach (var shape in body.Shapes) _world.DynamicTree.Update(shape);
+        }
         body.AffectedByGravity = want == MotionType.Dynamic && rb!.useGravity;
         if (want == MotionType.Dynamic && fresh) body.Velocity = rb!.pendingVelocity.ToJ();
         if ((changed || fresh) && want != MotionType.Static) body.SetActivationState(true);
