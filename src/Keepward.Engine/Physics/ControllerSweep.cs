@@ -39,6 +39,15 @@ internal sealed class ControllerSweep
         _self = null;
     }
 
+    /// <summary>Forgets what was gathered.</summary>
+    internal void Clear() => _count = 0;
+
+    /// <summary>The shapes gathered (for tests).</summary>
+    internal IEnumerable<RigidBodyShape> Shapes()
+    {
+        for (int i = 0; i < _count; i++) yield return _items[i].shape;
+    }
+
     /// <summary>Adds one triangle of a mesh (its corners and box already in world space).</summary>
     internal void AddTriangle(TriangleShape shape, Vector3 a, Vector3 b, Vector3 c, Vector3 min, Vector3 max)
     {

@@ -28,7 +28,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     private float _staleReach;
 
     // How far a moved body may lag behind its box in the tree before the tree is told at once.
-    private const float MaxLag = 0.1f;
+    private const float MaxLag = 1f;
     private int _nextId;
     private bool _unbuilt;
 
