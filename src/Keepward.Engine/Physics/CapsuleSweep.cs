@@ -75,6 +75,7 @@ internal static class CapsuleSweep
             RoundedRay.Sphere(d, v1 - b, r, ref hit);
             RoundedRay.Sphere(d, v2 - b, r, ref hit);
         }
+        if (!SideCanReach(a, b, d, v0, v1, v2, hit.t)) return;
         // The capsule's side against each edge (a face of edge minus segment) and each corner (a cylinder).
         RoundedRay.Face(d, v0 - a, v1 - a, v1 - b, v0 - b, r, ref hit);
         RoundedRay.Face(d, v1 - a, v2 - a, v2 - b, v1 - b, r, ref hit);
@@ -99,6 +100,21 @@ internal static class CapsuleSweep
         RoundedRay.Sphere(d, c1, rr, ref hit);
         RoundedRay.Sphere(d, c2, rr, ref hit);
         RoundedRay.Sphere(d, c3, rr, ref hit);
+    }
+
+    // The capsule's side touches along a normal square to its axis, so the triangle must reach
+    // into the axial span of the segment at some time of the sweep.
+    private static bool SideCanReach(Vector3 a, Vector3 b, Vector3 d, Vector3 v0, Vector3 v1, Vector3 v2, float maxT)
+    {
+        var axis = b - a;
+        float length = axis.Length();
+        var u = axis / length;
+        float p0 = Vector3.Dot(v0 - a, u), p1 = Vector3.Dot(v1 - a, u), p2 = Vector3.Dot(v2 - a, u);
+        float lo = MathF.Min(p0, MathF.Min(p1, p2)), hi = MathF.Max(p0, MathF.Max(p1, p2));
+        float shift = Vector3.Dot(d, u) * maxT;
+        lo -= MathF.Max(0f, shift);
+        hi -= MathF.Min(0f, shift);
+        return hi >= -RoundedRay.Tolerance && lo <= length + RoundedRay.Tolerance;
     }
 
     // Whether a point at signed distance s from the plane gets within r of it before maxT.
