@@ -7,9 +7,9 @@ using Jitter2.LinearMath;
 namespace Keepward.Engine;
 
 /// <summary>
-/// The shapes a controller can meet during one move, gathered from the broad phase once per move
-/// (a box around everywhere the move and its ground probe can reach), then swept against as often
-/// as the slide needs. Triangles, capsules and spheres use <see cref="CapsuleSweep"/>; other
+/// The shapes a controller can meet during one move, gathered once per move from the world's own
+/// grids (<see cref="MeshGrid"/>, <see cref="SolidGrid"/>) in a box around everywhere the move and
+/// its ground probe can reach, then swept against as often as the slide needs. Triangles, capsules and spheres use <see cref="CapsuleSweep"/>; other
 /// shapes go through Jitter2's own sweep. One per world: moves run one at a time.
 /// </summary>
 internal sealed class ControllerSweep
