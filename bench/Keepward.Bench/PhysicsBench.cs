@@ -9,6 +9,7 @@ namespace Keepward.Bench;
 /// ground, plus 50 trigger bodies flying through them, then one fixed step (single-threaded).
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class PhysicsBench
 {
     private const int Soldiers = 400;

@@ -28,10 +28,7 @@ public sealed class CharacterController : Collider
     /// <summary>Total height, caps included.</summary>
     public float height = 2f;
 
-    [NonSerialized] private readonly DynamicTree.SweepCastFilterPre _pre;
     [NonSerialized] private readonly List<IDynamicTreeProxy> _near = new();
-
-    public CharacterController() => _pre = Blocks;
 
     /// <summary>Whether the last <see cref="Move"/> ended standing on something.</summary>
     public bool isGrounded { get; private set; }
@@ -81,32 +78,34 @@ public sealed class CharacterController : Collider
         var start = b.Position.ToN();
         var pos = start;
         var q = b.Orientation;
+        var axis = Vector3.Transform(new Vector3(0f, half, 0f), q.ToN());
         var tree = w.World.DynamicTree;
+        var near = w.Sweeper;
         var remaining = displacement;
+        Gather(near, pos, axis, r, displacement.Length());
         bool depenetrated = false;
         for (int i = 0; i < SlideIterations; i++)
         {
             float len = remaining.Length();
             if (len < 1e-6f) break;
-            var jp = pos.ToJ();
-            var jd = remaining.ToJ();
-            if (!tree.SweepCastCapsule(r, half, q, jp, jd, 1f, _pre, null, out _, out _, out _, out var n, out var lambda))
+            var hit = near.Sweep(pos - axis, pos + axis, r, half, q, remaining, 1f);
+            if (!hit.found)
             {
                 pos += remaining;
                 remaining = Vector3.Zero;
                 break;
             }
-            var normal = -n.ToN();
-            if (lambda <= 0f && normal.LengthSquared() < 1e-12f)
+            if (hit.overlap)
             {
                 if (depenetrated) { pos += remaining; remaining = Vector3.Zero; break; }
                 pos += Depenetrate(tree, pos, r, half, q);
+                Gather(near, pos, axis, r, remaining.Length());
                 depenetrated = true;
                 i--;
                 continue;
             }
-            normal = Vector3.Normalize(normal);
-            float travel = MathF.Max(0f, lambda * len - Skin);
+            var normal = hit.normal;
+            float travel = MathF.Max(0f, hit.t * len - Skin);
             var dir = remaining / len;
             pos += dir * travel;
             var rest = remaining - dir * travel;
@@ -118,20 +117,27 @@ public sealed class CharacterController : Collider
             collisionFlags |= normal.Y > 0.7f ? CollisionFlags.Below : normal.Y < -0.7f ? CollisionFlags.Above : CollisionFlags.Sides;
         }
 
-        isGrounded = (collisionFlags & CollisionFlags.Below) != 0 || ProbeGround(tree, pos, r, half, q);
-        b.Position = pos.ToJ();
+        isGrounded = (collisionFlags & CollisionFlags.Below) != 0 || ProbeGround(near, pos, axis, r, half, q);
+        w.MoveBody(this, b, pos.ToJ());
         t.position += pos - start;
         syncedVersion = t.version;
         velocity = dt > 0f ? (pos - start) / dt : Vector3.Zero;
         return collisionFlags;
     }
 
-    private bool ProbeGround(DynamicTree tree, Vector3 pos, float r, float half, in JQuaternion q)
+    /// <summary>Everything within <paramref name="reach"/> of the capsule, and below it as deep as the ground probe goes.</summary>
+    private void Gather(ControllerSweep near, Vector3 pos, Vector3 axis, float r, float reach)
     {
-        var down = new JVector(0f, -(GroundProbe + 2f * Skin), 0f);
-        if (!tree.SweepCastCapsule(r, half, q, pos.ToJ(), down, 1f, _pre, null, out _, out _, out _, out var n, out var lambda))
-            return false;
-        return lambda <= 0f || -n.Y >= GroundSlope;
+        var ext = Vector3.Abs(axis) + new Vector3(r + reach + 0.01f);
+        var probe = new Vector3(0f, GroundProbe + 2f * Skin, 0f);
+        near.Gather(world!, this, pos - ext - probe, pos + ext);
+    }
+
+    private static bool ProbeGround(ControllerSweep near, Vector3 pos, Vector3 axis, float r, float half, in JQuaternion q)
+    {
+        var down = new Vector3(0f, -(GroundProbe + 2f * Skin), 0f);
+        var hit = near.Sweep(pos - axis, pos + axis, r, half, q, down, 1f);
+        return hit.found && (hit.t <= 0f || hit.normal.Y >= GroundSlope);
     }
 
     /// <summary>The shortest push that takes the capsule out of everything it overlaps (a few passes).</summary>
@@ -142,7 +148,8 @@ public sealed class CharacterController : Collider
         for (int pass = 0; pass < 4; pass++)
         {
             var p = pos + total;
-            var ext = new JVector(r + Skin, half + r + Skin, r + Skin);
+            float slack = Skin + world!.staleReach;
+            var ext = new JVector(r + slack, half + r + slack, r + slack);
             var box = new JBoundingBox(p.ToJ() - ext, p.ToJ() + ext);
             _near.Clear();
             tree.Query(_near, box);
@@ -165,10 +172,10 @@ public sealed class CharacterController : Collider
     }
 
     /// <summary>What a controller's sweep stops at: enabled solid colliders that do not simulate, other than itself.</summary>
-    private bool Blocks(IDynamicTreeProxy proxy)
-    {
-        if (proxy is not RigidBodyShape shape || shape.RigidBody.Tag is not Collider c) return false;
-        if (ReferenceEquals(c, this) || c.isTrigger || !c.enabled) return false;
-        return shape.RigidBody.MotionType != MotionType.Dynamic;
-    }
+    private bool Blocks(IDynamicTreeProxy proxy) =>
+        proxy is RigidBodyShape shape && shape.RigidBody.Tag is Collider c && Blocks(c, shape.RigidBody);
+
+    /// <summary>Whether collider <paramref name="c"/> with body <paramref name="body"/> stops this controller.</summary>
+    internal bool Blocks(Collider c, RigidBody body) =>
+        !ReferenceEquals(c, this) && !c.isTrigger && c.enabled && body.MotionType != MotionType.Dynamic;
 }

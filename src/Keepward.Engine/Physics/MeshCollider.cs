@@ -17,6 +17,8 @@ public sealed class MeshCollider : Collider
     /// <summary>Three vertex indices per triangle.</summary>
     public int[] indices = Array.Empty<int>();
 
+    [NonSerialized] internal MeshGrid? grid;
+
     internal override Vector3 LocalCenter => Vector3.Zero;
 
     internal override ShapeKey CurrentKey(Vector3 scale) =>

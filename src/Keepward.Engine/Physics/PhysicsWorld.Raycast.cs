@@ -23,6 +23,7 @@ public sealed partial class PhysicsWorld
         var dir = ray.direction;
         if (dir == Vector3.Zero || !(maxDistance > 0f)) return false;
         SyncToBodies();
+        FlushMoved();
         if (CastOnce(ray.origin, dir, maxDistance, out hit)) return true;
         var side = Vector3.Cross(dir, MathF.Abs(dir.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX);
         side = Vector3.Normalize(side) * VertexNudge;

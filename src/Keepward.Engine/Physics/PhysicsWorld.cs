@@ -24,6 +24,11 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     private readonly List<Collider> _colliders = new();
     private readonly Dictionary<int, Collider> _byId = new();
     private readonly TriggerTracker _triggers;
+    private readonly List<Collider> _moved = new();
+    private float _staleReach;
+
+    // How far a moved body may lag behind its box in the tree before the tree is told at once.
+    private const float MaxLag = 1f;
     private int _nextId;
     private bool _unbuilt;
 
@@ -33,6 +38,8 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         _world.SolveMode = SolveMode.Deterministic;
         _world.Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f);
         _triggers = new TriggerTracker(this, _world);
+        var treeFilter = _world.DynamicTree.Filter;
+        _world.DynamicTree.Filter = (a, b) => SomeSimulated(a, b) && treeFilter(a, b);
     }
 
     /// <summary>Gravity in world units per second squared (9.81 down by default).</summary>
@@ -57,6 +64,15 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
 
     internal JWorld World => _world;
 
+    /// <summary>The blockers of the controller moving now (moves run one at a time).</summary>
+    internal ControllerSweep Sweeper { get; } = new();
+
+    /// <summary>Every collider with a body but mesh ground, by place.</summary>
+    internal SolidGrid Solids { get; } = new();
+
+    /// <summary>Registered mesh colliders (with or without a body).</summary>
+    internal List<MeshCollider> Meshes { get; } = new();
+
     internal Scene Scene => _scene;
 
     internal Collider? ById(int id) => _byId.GetValueOrDefault(id);
@@ -66,16 +82,23 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     {
         SyncToBodies();
         _world.Step(dt, multiThreaded);
+        ForgetMoved();
         WriteBack();
         _triggers.AfterStep();
     }
 
-    /// <summary>Triggers whose bodies Jitter2 does not simulate (static or kinematic).</summary>
-    internal IEnumerable<Collider> NonSimulatedTriggers()
-    {
-        foreach (var c in _colliders)
-            if (c.isTrigger && c.body is { } b && b.MotionType != MotionType.Dynamic) yield return c;
-    }
+    /// <summary>
+    /// The broad phase keeps pairs only when one of the bodies simulates: Jitter2 skips the others
+    /// in its narrow phase anyway, and a walking controller over a ground of triangles would
+    /// otherwise keep thousands of such pairs to look at every step. Because of this, a body whose
+    /// motion changes is re-inserted into the tree (<see cref="ApplyMotion"/>), which rebuilds its pairs.
+    /// </summary>
+    private static bool SomeSimulated(Jitter2.Collision.IDynamicTreeProxy a, Jitter2.Collision.IDynamicTreeProxy b) =>
+        a is not Jitter2.Collision.Shapes.RigidBodyShape sa || b is not Jitter2.Collision.Shapes.RigidBodyShape sb
+        || sa.RigidBody.MotionType == MotionType.Dynamic || sb.RigidBody.MotionType == MotionType.Dynamic;
+
+    /// <summary>Colliders with a body in the world, in order of registration.</summary>
+    internal List<Collider> Colliders => _colliders;
 
     // ---- registration ----
 
@@ -88,6 +111,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         c.builtKey = default;
         _colliders.Add(c);
         _byId[c.id] = c;
+        if (c is MeshCollider mesh) Meshes.Add(mesh);
         _unbuilt = true;
         RefreshRigidbody(c.gameObject);
     }
@@ -100,6 +124,8 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         c.world = null;
         _colliders.Remove(c);
         _byId.Remove(c.id);
+        Solids.Remove(c);
+        if (c is MeshCollider mesh) { Meshes.Remove(mesh); mesh.grid = null; }
         _triggers.Forget(c.id);
         if (c.attachedRigidbody is { } rb && rb.primary == c)
         {
@@ -163,6 +189,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         }
         if (c.body is { } b) PlaceBody(c, b, t);
         c.syncedVersion = t.version;
+        if (c is not MeshCollider) Solids.Update(c);
     }
 
     private void Rebuild(Collider c, Vector3 scale)
@@ -210,7 +237,13 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             body.Velocity = default;
             body.AngularVelocity = default;
         }
-        if (changed) body.MotionType = want;
+        if (changed)
+        {
+            body.MotionType = want;
+            // A body that starts to simulate needs the pairs the broad phase left out while it did not.
+            if (want == MotionType.Dynamic && !fresh)
+                foreach (var shape in body.Shapes) _world.DynamicTree.Update(shape);
+        }
         body.AffectedByGravity = want == MotionType.Dynamic && rb!.useGravity;
         if (want == MotionType.Dynamic && fresh) body.Velocity = rb!.pendingVelocity.ToJ();
         if ((changed || fresh) && want != MotionType.Static) body.SetActivationState(true);
@@ -221,6 +254,61 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         var rot = t.rotation;
         b.Position = t.TransformPoint(c.LocalCenter).ToJ();
         b.Orientation = rot.ToJ();
+    }
+
+    /// <summary>
+    /// How far any body moved by <see cref="MoveBody"/> may be from the box the broad-phase tree
+    /// has for it; a query must grow its box by this much to be sure to meet it.
+    /// </summary>
+    internal float staleReach => _staleReach;
+
+    /// <summary>
+    /// Moves a controller's body to <paramref name="position"/> as Jitter2's position setter does
+    /// (contacts cleared, awake next step), but leaves its box in the broad-phase tree to the next
+    /// step, which refreshes the boxes of all awake bodies anyway: re-inserting a shape into a tree
+    /// of thousands of triangles costs more than the whole move. Until then the tree may lag by up
+    /// to <see cref="staleReach"/>; <see cref="FlushMoved"/> brings it up to date at once.
+    /// </summary>
+    internal void MoveBody(Collider c, RigidBody b, Jitter2.LinearMath.JVector position)
+    {
+        if (!c.movedSinceStep)
+        {
+            c.movedSinceStep = true;
+            c.treePosition = b.Position.ToN();
+            _moved.Add(c);
+        }
+        b.Data.Position = position;
+        b.ClearContactCache();
+        b.SetActivationState(true);
+        float lag = Vector3.Distance(position.ToN(), c.treePosition);
+        if (lag > MaxLag)
+        {
+            // Moved far without a step (frames faster than the fixed step): catch the tree up.
+            foreach (var shape in b.Shapes) _world.DynamicTree.Update(shape);
+            c.treePosition = position.ToN();
+            lag = 0f;
+        }
+        _staleReach = MathF.Max(_staleReach, lag);
+        Solids.Update(c);
+    }
+
+    /// <summary>Puts every body moved since the last step into its place in the broad-phase tree.</summary>
+    internal void FlushMoved()
+    {
+        if (_moved.Count == 0) return;
+        var tree = _world.DynamicTree;
+        foreach (var c in _moved)
+            if (c.body is { } b)
+                foreach (var shape in b.Shapes) tree.Update(shape);
+        ForgetMoved();
+    }
+
+    // After a step the tree holds every awake body where it is.
+    private void ForgetMoved()
+    {
+        foreach (var c in _moved) c.movedSinceStep = false;
+        _moved.Clear();
+        _staleReach = 0f;
     }
 
     private void WriteBack()
@@ -238,6 +326,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             var offset = Vector3.Transform(c.LocalCenter * t.lossyScale, rot);
             t.position = b.Position.ToN() - offset;
             c.syncedVersion = t.version;
+            if (c is not MeshCollider) Solids.Update(c);
         }
     }
 }

@@ -30,8 +30,13 @@ internal sealed class TriggerTracker : INarrowPhaseFilter
     private readonly List<long> _entered = new();
     private readonly List<IDynamicTreeProxy> _query = new();
 
+    // One reusable call, so that reporting an entry allocates nothing.
+    private readonly EnterCall _call = new();
+    private readonly Action _callEnter;
+
     public TriggerTracker(PhysicsWorld physics, JWorld world)
     {
+        _callEnter = _call.Invoke;
         _physics = physics;
         _world = world;
         _previous = world.NarrowPhaseFilter;
@@ -92,9 +97,11 @@ internal sealed class TriggerTracker : INarrowPhaseFilter
 
     private void AddNonSimulatedPairs()
     {
-        foreach (var c in _physics.NonSimulatedTriggers())
+        var colliders = _physics.Colliders;
+        for (int ci = 0; ci < colliders.Count; ci++)
         {
-            var body = c.body!;
+            var c = colliders[ci];
+            if (!c.isTrigger || c.body is not { } body || body.MotionType == MotionType.Dynamic) continue;
             foreach (var shape in body.Shapes)
             {
                 _query.Clear();
@@ -131,9 +138,19 @@ internal sealed class TriggerTracker : INarrowPhaseFilter
         {
             if (comps[i] is not Behaviour s || !s.isActiveAndEnabled) continue;
             if (!Live(target) || !Live(other)) return;
-            _physics.Scene.Guard(s, "OnTriggerEnter", () => s.OnTriggerEnter(other));
+            _call.script = s;
+            _call.other = other;
+            _physics.Scene.Guard(s, "OnTriggerEnter", _callEnter);
         }
     }
 
     private static bool Live(Collider c) => c.world is not null && c.enabled && !c.IsDestroyed;
+
+    private sealed class EnterCall
+    {
+        public Behaviour? script;
+        public Collider? other;
+
+        public void Invoke() => script!.OnTriggerEnter(other!);
+    }
 }

@@ -93,4 +93,21 @@ public class CharacterControllerTests
 
         Assert.True(cc.transform.position.X >= 1.49f, $"x = {cc.transform.position.X}");
     }
+
+    [Fact]
+    public void Controllers_WalkingTowardEachOtherFromAfar_StopTouching()
+    {
+        // Both move every frame and cross several cells of the world's grid of solids on the way.
+        var scene = PhysicsScene.Create();
+        var left = PhysicsScene.Controller(scene, "Left", new Vector3(-7, 1, 0));
+        left.gameObject.AddComponent<Walker>().speed = new Vector3(3, 0, 0);
+        var right = PhysicsScene.Controller(scene, "Right", new Vector3(7, 1, 0));
+        right.gameObject.AddComponent<Walker>().speed = new Vector3(-3, 0, 0);
+
+        scene.RunSeconds(4);
+
+        var gap = right.transform.position - left.transform.position;
+        Assert.InRange(gap.Length(), 0.95f, 1.1f);
+        Assert.InRange(left.transform.position.X, -1.5f, 0.5f);
+    }
 }

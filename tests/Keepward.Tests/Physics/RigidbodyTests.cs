@@ -53,4 +53,26 @@ public class RigidbodyTests
 
         Assert.InRange(crate.transform.position.Y, 0.4f, 0.55f);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void KinematicBody_RestingOnGround_StaysOnItAfterTurningDynamic(bool nextToController)
+    {
+        // Pairs of bodies that do not simulate are left out of the broad phase; turning one
+        // dynamic must bring its pairs with the ground (and a controller) back at once.
+        var scene = PhysicsScene.Create();
+        PhysicsScene.Ground(scene);
+        if (nextToController) PhysicsScene.Controller(scene, "Soldier", new Vector3(1.45f, 1.05f, 0.3f));
+        var crate = PhysicsScene.Box(scene, "Crate", new Vector3(0.4f, 0.5f, 0.3f), Vector3.One);
+        var rb = crate.gameObject.AddComponent<Rigidbody>();
+        rb.isKinematic = true;
+        scene.RunSeconds(1);
+
+        rb.isKinematic = false;
+        scene.RunSeconds(2);
+
+        Assert.InRange(crate.transform.position.Y, 0.4f, 0.55f);
+        Assert.InRange(crate.transform.position.X, 0.3f, 0.5f);
+    }
 }
