@@ -10,6 +10,12 @@ namespace Keepward.Game;
 /// </summary>
 public static class BattlefieldBuilder
 {
+    /// <summary>
+    /// Markers stand a little off the terrain's grid: a point exactly on a mesh vertex is where a
+    /// falling capsule can slip between the triangles that meet there.
+    /// </summary>
+    internal static readonly Vector2 OffGrid = new(0.37f, 0.29f);
+
     /// <summary>Builds everything into <paramref name="scene"/> and returns what the controller is wired with.</summary>
     public static BattlefieldSet Build(Scene scene)
     {
@@ -38,7 +44,7 @@ public static class BattlefieldBuilder
         for (int i = 0; i < plan.spawns.Length; i++)
         {
             var point = scene.CreateObject($"spawn{i}", spawns.transform);
-            point.transform.localPosition = plan.Ground(plan.spawns[i], 0.2f);
+            point.transform.localPosition = plan.Ground(plan.spawns[i] + OffGrid, 0.2f);
             field.spawns.Add(MarkerKit.Capsule(point));
         }
 

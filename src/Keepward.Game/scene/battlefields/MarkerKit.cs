@@ -15,7 +15,7 @@ internal static class MarkerKit
         for (int i = 0; i < spots.Length; i++)
         {
             var point = spots.Length == 1 ? group : scene.CreateObject($"{name}{i}", group.transform);
-            point.transform.SetPositionAndRotation(root.TransformPoint(plan.Ground(spots[i], 0.2f)), rotation);
+            point.transform.SetPositionAndRotation(root.TransformPoint(plan.Ground(spots[i] + BattlefieldBuilder.OffGrid, 0.2f)), rotation);
             Capsule(point);
         }
         set.markers[name] = group.transform;
