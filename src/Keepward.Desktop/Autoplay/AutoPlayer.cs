@@ -127,6 +127,8 @@ public sealed class AutoPlayer
         BeginLevel();
     }
 
+    private bool _revived;
+
     private void BeginLevel()
     {
         _levelStart = double.NaN;
@@ -136,6 +138,7 @@ public sealed class AutoPlayer
         _pending = null;
         _pendingUnit = -1;
         _result = null;
+        _revived = false;
         _nextDecision = 0;
         _nextScan = 0;
         _sight.spots.Clear();
@@ -163,6 +166,13 @@ public sealed class AutoPlayer
         if (_view.WinShows) { Finish("Win", now); return; }
         if (_view.LossShows)
         {
+            // A player takes the revive offer while it is open: 400 gold and half the castle back.
+            if (ScreenView.Shows(_view.ui.pnlLostResult) && _view.ui.btRevive.interactable && !_revived)
+            {
+                _revived = true;
+                Tap(_view.ui.btRevive);
+                return;
+            }
             Finish("Lost", now);
             if (ScreenView.Shows(_view.ui.pnlLostResult)) Tap(_view.ui.btCloseLostResultPanel);
             return;

@@ -43,8 +43,8 @@ internal static class SoldierSpecs
         new(PlayerLight, Headgear.Bare, HandWeapon.Dagger, OffHandKind.None, Bulk: 0.9f, Tall: 0.97f));
 
     // Orcs, the wave spawner's order; costs 100, 120, 150, 80.
-    /// <summary>Cost 100: the brute; slow, tough and a steady threat to the castle (about 9 a second at the gate).</summary>
-    public static readonly SoldierSpec OrcWarrior = new("orcWarrior", EWarriorType.Orc, EWarriorFightType.Warrior, 3.6f, 160f, 7f,
+    /// <summary>Cost 100: the brute; slow, tough and a steady threat to the castle (about 7 a second at the gate).</summary>
+    public static readonly SoldierSpec OrcWarrior = new("orcWarrior", EWarriorType.Orc, EWarriorFightType.Warrior, 3.6f, 160f, 5f,
         new(Orc, Headgear.OrcHelm, HandWeapon.Axe, OffHandKind.RoundShield, Bulk: 1.3f, Tall: 1.08f, BigShoulders: true, Tusks: true));
 
     /// <summary>Cost 120: hooded; never harms the castle, shoots at wall archers.</summary>
@@ -52,11 +52,11 @@ internal static class SoldierSpecs
         new(OrcHooded, Headgear.Hood, HandWeapon.None, OffHandKind.Bow, Bulk: 1.05f, Tusks: true, Cloak: true));
 
     /// <summary>Cost 150: the wolf rider, fast to the gate.</summary>
-    public static readonly SoldierSpec WolfRider = new("wolfRider", EWarriorType.Orc, EWarriorFightType.Warrior, 7.5f, 170f, 8f,
+    public static readonly SoldierSpec WolfRider = new("wolfRider", EWarriorType.Orc, EWarriorFightType.Warrior, 7.5f, 170f, 6f,
         new(Orc, Headgear.OrcHelm, HandWeapon.Spear, OffHandKind.None, MountKind.Wolf, Bulk: 1.05f, Tusks: true));
 
     /// <summary>Cost 80: the goblin, quick and weak, comes in numbers.</summary>
-    public static readonly SoldierSpec GoblinSpec = new("goblin", EWarriorType.Orc, EWarriorFightType.Warrior, 5.5f, 80f, 4f,
+    public static readonly SoldierSpec GoblinSpec = new("goblin", EWarriorType.Orc, EWarriorFightType.Warrior, 5.5f, 80f, 3f,
         new(Goblin, Headgear.Bare, HandWeapon.Club, OffHandKind.None, Bulk: 0.85f, Tall: 0.8f, PointedEars: true));
 
     /// <summary>The crimson archers of the late levels: a little tougher and harder-hitting than the hooded ones.</summary>
