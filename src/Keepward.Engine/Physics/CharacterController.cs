@@ -18,6 +18,9 @@ public sealed class CharacterController : Collider
     private const float Skin = 0.04f;
     private const float GroundProbe = 0.05f;
     private const float GroundSlope = 0.5f;
+    private const float ProbeDepth = GroundProbe + 2f * Skin;
+    // How far above the ground a controller that settles on it comes to rest.
+    private const float RestGap = 0.01f;
 
     /// <summary>Centre of the capsule in local space.</summary>
     public Vector3 center;
@@ -63,7 +66,8 @@ public sealed class CharacterController : Collider
     /// <summary>
     /// Moves by <paramref name="displacement"/> (world units), stopping at and sliding along what
     /// blocks, then probes a little below for <see cref="isGrounded"/>. A controller that starts
-    /// inside something is pushed out first.
+    /// inside something is pushed out first. A move that is not rising and ends over ground it can
+    /// stand on, within the probe's reach, is carried down to rest on it.
     /// </summary>
     public CollisionFlags Move(Vector3 displacement)
     {
@@ -97,8 +101,10 @@ public sealed class CharacterController : Collider
             }
             if (hit.overlap)
             {
-                if (depenetrated) { pos += remaining; remaining = Vector3.Zero; break; }
-                pos += Depenetrate(tree, pos, r, half, q);
+                // Still inside after the push: go on through, but never downward, which would take
+                // a controller stuck in the ground on through it.
+                if (depenetrated) { pos += new Vector3(remaining.X, MathF.Max(0f, remaining.Y), remaining.Z); remaining = Vector3.Zero; break; }
+                pos += Depenetrate(tree, pos, axis, r, half, q);
                 Gather(near, pos, axis, r, remaining.Length());
                 depenetrated = true;
                 i--;
@@ -117,7 +123,13 @@ public sealed class CharacterController : Collider
             collisionFlags |= normal.Y > 0.7f ? CollisionFlags.Below : normal.Y < -0.7f ? CollisionFlags.Above : CollisionFlags.Sides;
         }
 
-        isGrounded = (collisionFlags & CollisionFlags.Below) != 0 || ProbeGround(near, pos, axis, r, half, q);
+        // The slide stops a skin short of the ground and the probe reaches further still, so
+        // without the snap a grounded controller would hover up to the probe's reach above it.
+        var ground = near.Sweep(pos - axis, pos + axis, r, half, q, new Vector3(0f, -ProbeDepth, 0f), 1f);
+        bool standing = ground.found && (ground.t <= 0f || ground.normal.Y >= GroundSlope);
+        isGrounded = (collisionFlags & CollisionFlags.Below) != 0 || standing;
+        if (standing && ground.t > 0f && !Rising(displacement))
+            pos.Y -= MathF.Max(0f, ground.t * ProbeDepth - RestGap);
         w.MoveBody(this, b, pos.ToJ());
         t.position += pos - start;
         syncedVersion = t.version;
@@ -133,15 +145,18 @@ public sealed class CharacterController : Collider
         near.Gather(world!, this, pos - ext - probe, pos + ext);
     }
 
-    private static bool ProbeGround(ControllerSweep near, Vector3 pos, Vector3 axis, float r, float half, in JQuaternion q)
-    {
-        var down = new Vector3(0f, -(GroundProbe + 2f * Skin), 0f);
-        var hit = near.Sweep(pos - axis, pos + axis, r, half, q, down, 1f);
-        return hit.found && (hit.t <= 0f || hit.normal.Y >= GroundSlope);
-    }
+    /// <summary>Whether a move climbs more than it goes along: such a move is not pulled back to the ground.</summary>
+    private static bool Rising(Vector3 d) => d.Y > 0f && d.Y * d.Y > d.X * d.X + d.Z * d.Z;
 
     /// <summary>The shortest push that takes the capsule out of everything it overlaps (a few passes).</summary>
-    private Vector3 Depenetrate(DynamicTree tree, Vector3 pos, float r, float half, JQuaternion q)
+    /// <remarks>
+    /// Capsules and spheres (other controllers above all) are pushed out of exactly, along the line
+    /// between the nearest points of the two axes. The general solver's normal for two upright
+    /// capsules on nearly one axis — two soldiers spawned on one spot — points along the axis, and
+    /// that push of a whole body height took the controller down through the ground, where nothing
+    /// stops its fall.
+    /// </remarks>
+    private Vector3 Depenetrate(DynamicTree tree, Vector3 pos, Vector3 axis, float r, float half, JQuaternion q)
     {
         var capsule = SupportPrimitives.CreateCapsule(r, half);
         var total = Vector3.Zero;
@@ -158,10 +173,27 @@ public sealed class CharacterController : Collider
             {
                 if (!Blocks(proxy) || proxy is not RigidBodyShape shape) continue;
                 var ob = shape.RigidBody;
-                var jp = p.ToJ();
-                if (!NarrowPhase.MprEpa(capsule, shape, q, ob.Orientation, jp, ob.Position, out _, out _, out var n, out var depth, 1e-4f)) continue;
-                if (depth <= 0f) continue;
-                var push = -n.ToN() * (depth + Skin);
+                Vector3 push;
+                if (Segment(shape, ob, out var a2, out var b2, out float r2))
+                {
+                    ClosestPoints.Segments(p - axis, p + axis, a2, b2, out var c1, out var c2);
+                    var apart = c1 - c2;
+                    float dist = apart.Length();
+                    float depth = r + r2 - dist;
+                    if (depth <= 0f) continue;
+                    push = (dist > 1e-4f ? apart / dist : Sideways(p - ob.Position.ToN())) * (depth + Skin);
+                }
+                else if (shape is TriangleShape tri)
+                {
+                    tri.GetWorldVertices(out var v0, out var v1, out var v2);
+                    if (!OutOfTriangle(p - axis, p + axis, r, v0.ToN(), v1.ToN(), v2.ToN(), out push)) continue;
+                }
+                else
+                {
+                    if (!NarrowPhase.MprEpa(capsule, shape, q, ob.Orientation, p.ToJ(), ob.Position, out _, out _, out var n, out var depth, 1e-4f)) continue;
+                    if (depth <= 0f) continue;
+                    push = -n.ToN() * (depth + Skin);
+                }
                 total += push;
                 p += push;
                 pushed = true;
@@ -169,6 +201,70 @@ public sealed class CharacterController : Collider
             if (!pushed) break;
         }
         return total;
+    }
+
+    /// <summary>
+    /// The push that takes the capsule (segment a–b, radius r) clear of a triangle; false when they
+    /// do not overlap. Ground that can be stood on pushes up, out of its face, whenever the axis is
+    /// under it or crosses it, so that a controller shoved into a hillside comes out on top of it
+    /// rather than through it; otherwise the push is along the line between the nearest points.
+    /// </summary>
+    private static bool OutOfTriangle(Vector3 a, Vector3 b, float r, Vector3 v0, Vector3 v1, Vector3 v2, out Vector3 push)
+    {
+        push = Vector3.Zero;
+        var n = Vector3.Cross(v1 - v0, v2 - v0);
+        float nl = n.Length();
+        if (nl < 1e-12f) return false;
+        n /= nl;
+        bool pierced = ClosestPoints.SegmentTriangle(a, b, v0, v1, v2, out var onAxis, out var onTriangle);
+        var apart = onAxis - onTriangle;
+        float dist = apart.Length();
+        if (!pierced && dist >= r) return false;
+        var up = n.Y < 0f ? -n : n;
+        bool ground = up.Y >= GroundSlope;
+        if (ground)
+        {
+            float low = MathF.Min(Vector3.Dot(a - v0, up), Vector3.Dot(b - v0, up));
+            if (pierced || Vector3.Dot(onAxis - v0, up) < 0f) { push = up * (r - low + Skin); return true; }
+        }
+        if (pierced || dist < 1e-5f)
+        {
+            // Out through the nearer side of the plane.
+            float sa = Vector3.Dot(a - v0, n), sb = Vector3.Dot(b - v0, n);
+            var side = MathF.Max(sa, sb) >= -MathF.Min(sa, sb) ? n : -n;
+            float low = MathF.Min(Vector3.Dot(a - v0, side), Vector3.Dot(b - v0, side));
+            push = side * (r - low + Skin);
+            return true;
+        }
+        push = apart / dist * (r - dist + Skin);
+        return true;
+    }
+
+    /// <summary>The axis segment and radius of a capsule or sphere shape in world space; false for other shapes.</summary>
+    private static bool Segment(RigidBodyShape shape, RigidBody body, out Vector3 a, out Vector3 b, out float radius)
+    {
+        float half;
+        switch (shape)
+        {
+            case CapsuleShape cap: half = cap.Length * 0.5f; radius = cap.Radius; break;
+            case SphereShape sphere: half = 0f; radius = sphere.Radius; break;
+            default: a = b = default; radius = 0f; return false;
+        }
+        var centre = body.Position.ToN();
+        var up = Vector3.Transform(new Vector3(0f, half, 0f), body.Orientation.ToN());
+        a = centre - up;
+        b = centre + up;
+        return true;
+    }
+
+    /// <summary>A level way out for axes that meet: away from the other's centre, else to this controller's right.</summary>
+    private Vector3 Sideways(Vector3 fromOther)
+    {
+        fromOther.Y = 0f;
+        if (fromOther.LengthSquared() > 1e-8f) return Vector3.Normalize(fromOther);
+        var right = transform.right;
+        right.Y = 0f;
+        return right.LengthSquared() > 1e-8f ? Vector3.Normalize(right) : Vector3.UnitX;
     }
 
     /// <summary>What a controller's sweep stops at: enabled solid colliders that do not simulate, other than itself.</summary>
