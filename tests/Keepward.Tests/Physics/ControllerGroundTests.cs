@@ -75,6 +75,25 @@ public class ControllerGroundTests
         Assert.InRange(Gap(cc, slopeX, slopeZ), -0.005f, 0.02f);
     }
 
+    [Theory]
+    [InlineData(0f, 0.02f)]  // within the skin
+    [InlineData(0f, 0.3f)]
+    [InlineData(0.5f, 0.3f)]
+    [InlineData(0.5f, 1.2f)] // the lower cap's centre under the ground
+    public void Controller_StartingSunkInTheGround_IsPushedUpOutOfIt(float slope, float depth)
+    {
+        var scene = PhysicsScene.Create();
+        PhysicsScene.Ground(scene, 20, (x, _) => slope * x);
+        var cc = PhysicsScene.Controller(scene, "Soldier", new Vector3(0.3f, 0.3f * slope - depth, 0.2f), 0.4f, 1.9f);
+        cc.center = new Vector3(0, 0.95f, 0);
+
+        cc.Move(new Vector3(0, -0.49f, 0));
+        cc.Move(new Vector3(0, -0.49f, 0));
+
+        Assert.True(cc.isGrounded);
+        Assert.InRange(Gap(cc, slope, 0f), -0.005f, 0.05f);
+    }
+
     [Fact]
     public void Controller_WalkingDownhill_KeepsToTheGround()
     {
