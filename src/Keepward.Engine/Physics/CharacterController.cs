@@ -12,12 +12,15 @@ namespace Keepward.Engine;
 /// triggers notice it and other controllers bump into it. A disabled controller, or one of zero
 /// radius and height, has no body: it blocks nothing and enters no trigger.
 /// </summary>
-public sealed class CharacterController : Collider
+public sealed partial class CharacterController : Collider
 {
     private const int SlideIterations = 4;
     private const float Skin = 0.04f;
     private const float GroundProbe = 0.05f;
     private const float GroundSlope = 0.5f;
+    private const float ProbeDepth = GroundProbe + 2f * Skin;
+    // How far above the ground a controller that settles on it comes to rest.
+    private const float RestGap = 0.01f;
 
     /// <summary>Centre of the capsule in local space.</summary>
     public Vector3 center;
@@ -63,7 +66,8 @@ public sealed class CharacterController : Collider
     /// <summary>
     /// Moves by <paramref name="displacement"/> (world units), stopping at and sliding along what
     /// blocks, then probes a little below for <see cref="isGrounded"/>. A controller that starts
-    /// inside something is pushed out first.
+    /// inside something is pushed out first. A move that is not rising and ends over ground it can
+    /// stand on, within the probe's reach, is carried down to rest on it.
     /// </summary>
     public CollisionFlags Move(Vector3 displacement)
     {
@@ -97,16 +101,21 @@ public sealed class CharacterController : Collider
             }
             if (hit.overlap)
             {
-                if (depenetrated) { pos += remaining; remaining = Vector3.Zero; break; }
-                pos += Depenetrate(tree, pos, r, half, q);
+                // Still inside after the push: go on through, but never downward, which would take
+                // a controller stuck in the ground on through it.
+                if (depenetrated) { pos += new Vector3(remaining.X, MathF.Max(0f, remaining.Y), remaining.Z); remaining = Vector3.Zero; break; }
+                pos += Depenetrate(tree, pos, axis, r, half, q);
                 Gather(near, pos, axis, r, remaining.Length());
                 depenetrated = true;
                 i--;
                 continue;
             }
             var normal = hit.normal;
-            float travel = MathF.Max(0f, hit.t * len - Skin);
             var dir = remaining / len;
+            // Stop a skin short of what was hit, but only the rest gap above ground that can be
+            // stood on, so that a falling controller lands on it instead of hovering.
+            float back = normal.Y >= GroundSlope ? MathF.Min(Skin, RestGap / MathF.Max(-Vector3.Dot(dir, normal), 1e-3f)) : Skin;
+            float travel = MathF.Max(0f, hit.t * len - back);
             pos += dir * travel;
             var rest = remaining - dir * travel;
             // Ground that can be stood on absorbs the downward part of the move, so a controller
@@ -117,7 +126,7 @@ public sealed class CharacterController : Collider
             collisionFlags |= normal.Y > 0.7f ? CollisionFlags.Below : normal.Y < -0.7f ? CollisionFlags.Above : CollisionFlags.Sides;
         }
 
-        isGrounded = (collisionFlags & CollisionFlags.Below) != 0 || ProbeGround(near, pos, axis, r, half, q);
+        isGrounded = (collisionFlags & CollisionFlags.Below) != 0 || ProbeGround(near, ref pos, axis, r, half, q, displacement);
         w.MoveBody(this, b, pos.ToJ());
         t.position += pos - start;
         syncedVersion = t.version;
@@ -133,43 +142,21 @@ public sealed class CharacterController : Collider
         near.Gather(world!, this, pos - ext - probe, pos + ext);
     }
 
-    private static bool ProbeGround(ControllerSweep near, Vector3 pos, Vector3 axis, float r, float half, in JQuaternion q)
+    /// <summary>
+    /// Whether there is ground to stand on within the probe's reach below. A move that is not rising
+    /// is carried down onto it (to the rest gap): the probe reaches well below where the slide
+    /// stops, and without the snap a controller walking downhill would hover up to that reach.
+    /// </summary>
+    private static bool ProbeGround(ControllerSweep near, ref Vector3 pos, Vector3 axis, float r, float half, in JQuaternion q, Vector3 displacement)
     {
-        var down = new Vector3(0f, -(GroundProbe + 2f * Skin), 0f);
-        var hit = near.Sweep(pos - axis, pos + axis, r, half, q, down, 1f);
-        return hit.found && (hit.t <= 0f || hit.normal.Y >= GroundSlope);
+        var hit = near.Sweep(pos - axis, pos + axis, r, half, q, new Vector3(0f, -ProbeDepth, 0f), 1f);
+        if (!hit.found || (hit.t > 0f && hit.normal.Y < GroundSlope)) return false;
+        if (hit.t > 0f && !Rising(displacement)) pos.Y -= MathF.Max(0f, hit.t * ProbeDepth - RestGap);
+        return true;
     }
 
-    /// <summary>The shortest push that takes the capsule out of everything it overlaps (a few passes).</summary>
-    private Vector3 Depenetrate(DynamicTree tree, Vector3 pos, float r, float half, JQuaternion q)
-    {
-        var capsule = SupportPrimitives.CreateCapsule(r, half);
-        var total = Vector3.Zero;
-        for (int pass = 0; pass < 4; pass++)
-        {
-            var p = pos + total;
-            float slack = Skin + world!.staleReach;
-            var ext = new JVector(r + slack, half + r + slack, r + slack);
-            var box = new JBoundingBox(p.ToJ() - ext, p.ToJ() + ext);
-            _near.Clear();
-            tree.Query(_near, box);
-            bool pushed = false;
-            foreach (var proxy in _near)
-            {
-                if (!Blocks(proxy) || proxy is not RigidBodyShape shape) continue;
-                var ob = shape.RigidBody;
-                var jp = p.ToJ();
-                if (!NarrowPhase.MprEpa(capsule, shape, q, ob.Orientation, jp, ob.Position, out _, out _, out var n, out var depth, 1e-4f)) continue;
-                if (depth <= 0f) continue;
-                var push = -n.ToN() * (depth + Skin);
-                total += push;
-                p += push;
-                pushed = true;
-            }
-            if (!pushed) break;
-        }
-        return total;
-    }
+    /// <summary>Whether a move climbs more than it goes along: such a move is not pulled back to the ground.</summary>
+    private static bool Rising(Vector3 d) => d.Y > 0f && d.Y * d.Y > d.X * d.X + d.Z * d.Z;
 
     /// <summary>What a controller's sweep stops at: enabled solid colliders that do not simulate, other than itself.</summary>
     private bool Blocks(IDynamicTreeProxy proxy) =>

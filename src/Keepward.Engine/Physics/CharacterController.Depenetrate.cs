@@ -1,0 +1,130 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Keepward.Engine;
+
+// Pushing a controller out of what it overlaps when a move starts inside something.
+public sealed partial class CharacterController
+{
+    /// <summary>The shortest push that takes the capsule out of everything it overlaps (a few passes).</summary>
+    /// <remarks>
+    /// Capsules and spheres (other controllers above all) are pushed out of exactly, along the line
+    /// between the nearest points of the two axes. The general solver's normal for two upright
+    /// capsules on nearly one axis — two soldiers spawned on one spot — points along the axis, and
+    /// that push of a whole body height took the controller down through the ground, where nothing
+    /// stops its fall.
+    /// </remarks>
+    private Vector3 Depenetrate(DynamicTree tree, Vector3 pos, Vector3 axis, float r, float half, JQuaternion q)
+    {
+        var capsule = SupportPrimitives.CreateCapsule(r, half);
+        var total = Vector3.Zero;
+        for (int pass = 0; pass < 4; pass++)
+        {
+            var p = pos + total;
+            float slack = Skin + world!.staleReach;
+            var ext = new JVector(r + slack, half + r + slack, r + slack);
+            var box = new JBoundingBox(p.ToJ() - ext, p.ToJ() + ext);
+            _near.Clear();
+            tree.Query(_near, box);
+            bool pushed = false;
+            foreach (var proxy in _near)
+            {
+                if (!Blocks(proxy) || proxy is not RigidBodyShape shape) continue;
+                var ob = shape.RigidBody;
+                Vector3 push;
+                if (Segment(shape, ob, out var a2, out var b2, out float r2))
+                {
+                    ClosestPoints.Segments(p - axis, p + axis, a2, b2, out var c1, out var c2);
+                    var apart = c1 - c2;
+                    float dist = apart.Length();
+                    float depth = r + r2 - dist;
+                    if (depth <= 0f) continue;
+                    push = (dist > 1e-4f ? apart / dist : Sideways(p - ob.Position.ToN())) * (depth + Skin);
+                }
+                else if (shape is TriangleShape tri)
+                {
+                    tri.GetWorldVertices(out var v0, out var v1, out var v2);
+                    if (!OutOfTriangle(p - axis, p + axis, r, v0.ToN(), v1.ToN(), v2.ToN(), out push)) continue;
+                }
+                else
+                {
+                    if (!NarrowPhase.MprEpa(capsule, shape, q, ob.Orientation, p.ToJ(), ob.Position, out _, out _, out var n, out var depth, 1e-4f)) continue;
+                    if (depth <= 0f) continue;
+                    push = -n.ToN() * (depth + Skin);
+                }
+                total += push;
+                p += push;
+                pushed = true;
+            }
+            if (!pushed) break;
+        }
+        return total;
+    }
+
+    /// <summary>
+    /// The push that takes the capsule (segment a–b, radius r) clear of a triangle; false when they
+    /// do not overlap. Ground that can be stood on pushes up, out of its face, whenever the axis is
+    /// under it or crosses it, so that a controller shoved into a hillside comes out on top of it
+    /// rather than through it; otherwise the push is along the line between the nearest points.
+    /// </summary>
+    private static bool OutOfTriangle(Vector3 a, Vector3 b, float r, Vector3 v0, Vector3 v1, Vector3 v2, out Vector3 push)
+    {
+        push = Vector3.Zero;
+        var n = Vector3.Cross(v1 - v0, v2 - v0);
+        float nl = n.Length();
+        if (nl < 1e-12f) return false;
+        n /= nl;
+        bool pierced = ClosestPoints.SegmentTriangle(a, b, v0, v1, v2, out var onAxis, out var onTriangle);
+        var apart = onAxis - onTriangle;
+        float dist = apart.Length();
+        if (!pierced && dist >= r) return false;
+        var up = n.Y < 0f ? -n : n;
+        bool ground = up.Y >= GroundSlope;
+        if (ground)
+        {
+            float low = MathF.Min(Vector3.Dot(a - v0, up), Vector3.Dot(b - v0, up));
+            if (pierced || Vector3.Dot(onAxis - v0, up) < 0f) { push = up * (r - low + Skin); return true; }
+        }
+        if (pierced || dist < 1e-5f)
+        {
+            // Out through the nearer side of the plane.
+            float sa = Vector3.Dot(a - v0, n), sb = Vector3.Dot(b - v0, n);
+            var side = MathF.Max(sa, sb) >= -MathF.Min(sa, sb) ? n : -n;
+            float low = MathF.Min(Vector3.Dot(a - v0, side), Vector3.Dot(b - v0, side));
+            push = side * (r - low + Skin);
+            return true;
+        }
+        push = apart / dist * (r - dist + Skin);
+        return true;
+    }
+
+    /// <summary>The axis segment and radius of a capsule or sphere shape in world space; false for other shapes.</summary>
+    private static bool Segment(RigidBodyShape shape, RigidBody body, out Vector3 a, out Vector3 b, out float radius)
+    {
+        float half;
+        switch (shape)
+        {
+            case CapsuleShape cap: half = cap.Length * 0.5f; radius = cap.Radius; break;
+            case SphereShape sphere: half = 0f; radius = sphere.Radius; break;
+            default: a = b = default; radius = 0f; return false;
+        }
+        var centre = body.Position.ToN();
+        var up = Vector3.Transform(new Vector3(0f, half, 0f), body.Orientation.ToN());
+        a = centre - up;
+        b = centre + up;
+        return true;
+    }
+
+    /// <summary>A level way out for axes that meet: away from the other's centre, else to this controller's right.</summary>
+    private Vector3 Sideways(Vector3 fromOther)
+    {
+        fromOther.Y = 0f;
+        if (fromOther.LengthSquared() > 1e-8f) return Vector3.Normalize(fromOther);
+        var right = transform.right;
+        right.Y = 0f;
+        return right.LengthSquared() > 1e-8f ? Vector3.Normalize(right) : Vector3.UnitX;
+    }
+}
