@@ -36,7 +36,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
-        _shadows = new BlobShadows(_shader.Shader);
+        _shadows = new BlobShadows(_shader.ShadowShader);
     }
 
     /// <summary>Counters of the last frame.</summary>
@@ -91,7 +91,6 @@ public sealed class SceneRenderer : IDisposable
         if (CullBackFaces) Rlgl.EnableBackfaceCulling(); else Rlgl.DisableBackfaceCulling();
         _shader.SetCamera(viewProj, _eye);
         _shader.SetEnvironment(settings.ambientLight, fog, settings.fogColor, settings.fogStart, settings.fogEnd, CollectionsMarshalSpan(_lights));
-        _shader.SetUnlit(false);
 
         foreach (var g in _staticUsed)
         {
