@@ -23,7 +23,7 @@ public sealed unsafe class LitShader : IDisposable
 {
     public const int MaxLights = 4;
 
-    // Shared by both vertex shaders: instance unpacking, world position, clip position and fog.
+    // Shared by the vertex shaders: instance unpacking, world and clip position, fog amount.
     private const string VertexCommon = """
         #version 330
         in vec3 vertexPosition;
@@ -33,7 +33,6 @@ public sealed unsafe class LitShader : IDisposable
         uniform vec3 cameraPos;
         uniform vec3 fogColor;
         uniform vec3 fogParams;
-        out vec4 fragColor;
         vec3 c0, c1, c2;
         vec4 tint;
         vec3 place()
@@ -46,22 +45,21 @@ public sealed unsafe class LitShader : IDisposable
             return world;
         }
         // fogParams: start, 1 / (end - start), 1 when fog is on.
-        vec3 fogged(vec3 c, vec3 world)
+        float fogAmount(vec3 world)
         {
-            float f = clamp((distance(world, cameraPos) - fogParams.x) * fogParams.y, 0.0, 1.0) * fogParams.z;
-            return mix(c, fogColor, f);
+            return clamp((distance(world, cameraPos) - fogParams.x) * fogParams.y, 0.0, 1.0) * fogParams.z;
         }
 
         """;
 
-    private const string LitVertex = VertexCommon + """
+    // Lit colour of this corner: material × vertex colour × (ambient + lights), alpha apart.
+    private const string Lighting = """
         in vec3 vertexNormal;
         uniform vec3 ambient;
         uniform vec3 lightDir[4];
         uniform vec3 lightColor[4];
-        void main()
+        vec4 lit()
         {
-            vec3 world = place();
             // The inverse-transpose up to a scale factor: the cofactor matrix, three cross products.
             vec3 n = mat3(cross(c1, c2), cross(c2, c0), cross(c0, c1)) * vertexNormal;
             n = normalize(n) * sign(dot(c0, cross(c1, c2)));
@@ -70,7 +68,18 @@ public sealed unsafe class LitShader : IDisposable
                 + lightColor[0] * max(dot(n, lightDir[0]), 0.0) + lightColor[1] * max(dot(n, lightDir[1]), 0.0)
                 + lightColor[2] * max(dot(n, lightDir[2]), 0.0) + lightColor[3] * max(dot(n, lightDir[3]), 0.0);
             vec4 base = vertexColor * tint;
-            fragColor = vec4(fogged(base.rgb * light, world), base.a);
+            return vec4(base.rgb * light, base.a);
+        }
+
+        """;
+
+    private const string LitVertex = VertexCommon + Lighting + """
+        out vec4 fragColor;
+        void main()
+        {
+            vec3 world = place();
+            vec4 c = lit();
+            fragColor = vec4(mix(c.rgb, fogColor, fogAmount(world)), c.a);
         }
         """;
 
@@ -81,14 +90,36 @@ public sealed unsafe class LitShader : IDisposable
         void main() { finalColor = fragColor; }
         """;
 
+    // Flat meshes (FlatIndexer): the face colour comes whole from the provoking corner, only the fog varies.
+    private const string FlatVertex = VertexCommon + Lighting + """
+        flat out vec4 faceColor;
+        out float fog;
+        void main()
+        {
+            vec3 world = place();
+            faceColor = lit();
+            fog = fogAmount(world);
+        }
+        """;
+
+    private const string FlatFragment = """
+        #version 330
+        flat in vec4 faceColor;
+        in float fog;
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        void main() { finalColor = vec4(mix(faceColor.rgb, fogColor, fog), faceColor.a); }
+        """;
+
     private const string ShadowVertex = VertexCommon + """
         in vec2 vertexTexCoord;
+        out vec4 fragColor;
         out vec2 fragUv;
         void main()
         {
             vec3 world = place();
             vec4 base = vertexColor * tint;
-            fragColor = vec4(fogged(base.rgb, world), base.a);
+            fragColor = vec4(mix(base.rgb, fogColor, fogAmount(world)), base.a);
             fragUv = vertexTexCoord;
         }
         """;
@@ -103,8 +134,8 @@ public sealed unsafe class LitShader : IDisposable
         void main() { finalColor = fragColor * texture(texture0, fragUv); }
         """;
 
-    private readonly (Shader shader, Locations at)[] _both;
-    private readonly int _ambient, _lightDir, _lightColor;
+    private readonly (Shader shader, Locations at)[] _all;
+    private readonly (Shader shader, int ambient, int lightDir, int lightColor)[] _lit;
     private readonly Vector4[] _columns = new Vector4[4];
     private readonly Vector3[] _dirs = new Vector3[MaxLights];
     private readonly Vector3[] _colors = new Vector3[MaxLights];
@@ -112,15 +143,17 @@ public sealed unsafe class LitShader : IDisposable
     public LitShader()
     {
         Shader = Load(LitVertex, LitFragment, out var lit);
+        FlatShader = Load(FlatVertex, FlatFragment, out var flat);
         ShadowShader = Load(ShadowVertex, ShadowFragment, out var shadow);
-        _both = [(Shader, lit), (ShadowShader, shadow)];
-        _ambient = Raylib.GetShaderLocation(Shader, "ambient");
-        _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
-        _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+        _all = [(Shader, lit), (FlatShader, flat), (ShadowShader, shadow)];
+        _lit = [Lights(Shader), Lights(FlatShader)];
     }
 
-    /// <summary>The lit shader (meshes).</summary>
+    /// <summary>The lit shader for any mesh (colours interpolated across faces).</summary>
     public Shader Shader { get; }
+
+    /// <summary>The lit shader for meshes indexed by <see cref="FlatIndexer"/> (one colour a face).</summary>
+    public Shader FlatShader { get; }
 
     /// <summary>The unlit textured shader (blob shadows).</summary>
     public Shader ShadowShader { get; }
@@ -133,7 +166,7 @@ public sealed unsafe class LitShader : IDisposable
         _columns[1] = new Vector4(viewProjection.M21, viewProjection.M22, viewProjection.M23, viewProjection.M24);
         _columns[2] = new Vector4(viewProjection.M31, viewProjection.M32, viewProjection.M33, viewProjection.M34);
         _columns[3] = new Vector4(viewProjection.M41, viewProjection.M42, viewProjection.M43, viewProjection.M44);
-        foreach (var (shader, at) in _both)
+        foreach (var (shader, at) in _all)
         {
             Raylib.SetShaderValueV(shader, at.ViewProj, _columns, ShaderUniformDataType.Vec4, 4);
             Raylib.SetShaderValue(shader, at.CameraPos, eye, ShaderUniformDataType.Vec3);
@@ -149,16 +182,22 @@ public sealed unsafe class LitShader : IDisposable
             _dirs[i] = i < n ? -Vector3.Normalize(lights[i].direction) : Vector3.UnitY;
             _colors[i] = i < n ? new Vector3(lights[i].color.r, lights[i].color.g, lights[i].color.b) : Vector3.Zero;
         }
-        Raylib.SetShaderValue(Shader, _ambient, new Vector3(ambient.r, ambient.g, ambient.b), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValueV(Shader, _lightDir, _dirs, ShaderUniformDataType.Vec3, MaxLights);
-        Raylib.SetShaderValueV(Shader, _lightColor, _colors, ShaderUniformDataType.Vec3, MaxLights);
+        foreach (var (shader, a, d, c) in _lit)
+        {
+            Raylib.SetShaderValue(shader, a, new Vector3(ambient.r, ambient.g, ambient.b), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValueV(shader, d, _dirs, ShaderUniformDataType.Vec3, MaxLights);
+            Raylib.SetShaderValueV(shader, c, _colors, ShaderUniformDataType.Vec3, MaxLights);
+        }
         var fogParams = new Vector3(fogStart, 1f / MathF.Max(fogEnd - fogStart, 0.001f), fog ? 1f : 0f);
-        foreach (var (shader, at) in _both)
+        foreach (var (shader, at) in _all)
         {
             Raylib.SetShaderValue(shader, at.FogColor, new Vector3(fogColor.r, fogColor.g, fogColor.b), ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(shader, at.FogParams, fogParams, ShaderUniformDataType.Vec3);
         }
     }
+
+    private static (Shader, int, int, int) Lights(Shader shader)
+        => (shader, Raylib.GetShaderLocation(shader, "ambient"), Raylib.GetShaderLocation(shader, "lightDir"), Raylib.GetShaderLocation(shader, "lightColor"));
 
     private static Shader Load(string vertex, string fragment, out Locations at)
     {
@@ -175,6 +214,7 @@ public sealed unsafe class LitShader : IDisposable
     public void Dispose()
     {
         Raylib.UnloadShader(Shader);
+        Raylib.UnloadShader(FlatShader);
         Raylib.UnloadShader(ShadowShader);
     }
 }
