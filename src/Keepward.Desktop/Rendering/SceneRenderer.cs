@@ -32,6 +32,7 @@ public sealed class SceneRenderer : IDisposable
     private Frustum _frustum;
     private Vector3 _eye;
     private int _frame;
+    private int _unflushed;
 
     public SceneRenderer()
     {
@@ -105,6 +106,7 @@ public sealed class SceneRenderer : IDisposable
         _tiles.Sort(static (a, b) => a.depth.CompareTo(b.depth));
         foreach (var (_, gpu) in _tiles) DrawLit(gpu, _one, 1);
         foreach (var b in _opaqueUsed) DrawLit(b.Gpu, b.Items, b.Count);
+        FlushIfAny();
 
         _shadows.Draw(this);
 
@@ -137,7 +139,16 @@ public sealed class SceneRenderer : IDisposable
             Raylib.DrawMeshInstanced(part, material, items, count);
             Stats.DrawCalls++;
             Stats.Triangles += part.TriangleCount * count;
+            _unflushed += part.TriangleCount * count;
+            if (_unflushed >= GpuFlush.Triangles) FlushIfAny();
         }
+    }
+
+    private void FlushIfAny()
+    {
+        if (_unflushed == 0) return;
+        GpuFlush.Now();
+        _unflushed = 0;
     }
 
     private void Collect(Transform t, bool includeInactive)
