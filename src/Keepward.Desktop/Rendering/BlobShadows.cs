@@ -49,10 +49,7 @@ internal sealed class BlobShadows : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        var shader = _material.Shader;
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "unlit"), 1f, ShaderUniformDataType.Float);
         renderer.DrawParts(_quad, _material, _items, _count);
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "unlit"), 0f, ShaderUniformDataType.Float);
         Rlgl.EnableDepthMask();
         if (renderer.CullBackFaces) Rlgl.EnableBackfaceCulling();
     }

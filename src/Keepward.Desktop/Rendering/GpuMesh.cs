@@ -19,12 +19,20 @@ public sealed unsafe class GpuMesh : IDisposable
 
     public int TriangleCount { get; private set; }
 
+    /// <summary>Indexed by <see cref="FlatIndexer"/>: draw with the flat shader, which takes each face's colour from its provoking corner.</summary>
+    public bool Flat { get; private init; }
+
     public IReadOnlyList<RMesh> Parts => _parts;
 
-    /// <summary>Uploads the data, converting the winding for OpenGL.</summary>
+    /// <summary>
+    /// Uploads the data with corners shared (flat-shaded data through <see cref="FlatIndexer"/>, any
+    /// other through <see cref="MeshWelder"/>), converting the winding for OpenGL.
+    /// </summary>
     public static GpuMesh Upload(MeshData data, int version = 0)
     {
-        var gpu = new GpuMesh(version);
+        bool flat = FlatIndexer.IsFlat(data);
+        data = flat ? FlatIndexer.Index(data) : MeshWelder.Weld(data);
+        var gpu = new GpuMesh(version) { Flat = flat };
         foreach (var (source, indices) in MeshChunker.Split(data.positions.Length, data.indices))
         {
             ViewMath.FlipWinding(indices);

@@ -5,102 +5,158 @@ using Color = Keepward.Engine.Color;
 namespace Keepward.Desktop;
 
 /// <summary>
-/// The one shader the 3D view is drawn with: per-instance model matrix with the material colour
-/// packed in its bottom row (<see cref="ViewMath.PackInstance"/>), vertex colours, up to
-/// <see cref="MaxLights"/> directional lights, ambient light and distance fog, all in engine world
-/// space. <c>unlit</c> turns lighting off (blob shadows).
-/// Raylib 5.5 takes the instance attribute's location from the model-matrix slot and also sends a
-/// model matrix uniform to that location number, so the shader has no mat4 uniform it could hit:
-/// the view-projection comes as four vec4 columns.
+/// The shaders the 3D view is drawn with. Both take a per-instance model matrix with the material
+/// colour packed in its bottom row (<see cref="ViewMath.PackInstance"/>) and vertex colours, in
+/// engine world space. <see cref="Shader"/> lights with ambient and up to <see cref="MaxLights"/>
+/// directional lights; <see cref="ShadowShader"/> is unlit and textured (blob shadows). Both fog by distance.
 /// </summary>
+/// <remarks>
+/// All the work is per vertex and the fragment stage only writes the interpolated colour: the
+/// software rasteriser pays per interpolated value and per pixel, and the meshes are flat-shaded
+/// (every face's corners carry the face normal), so lighting a corner lights the whole face exactly.
+/// Fog is a linear ramp of distance, interpolated across faces that are small next to the fog range.
+/// Raylib 5.5 takes the instance attribute's location from the model-matrix slot and also sends a
+/// model matrix uniform to that location number, so neither shader has a mat4 uniform it could hit:
+/// the view-projection comes as four vec4 columns.
+/// </remarks>
 public sealed unsafe class LitShader : IDisposable
 {
     public const int MaxLights = 4;
 
-    private const string VertexSource = """
+    // Shared by the vertex shaders: instance unpacking, world and clip position, fog amount.
+    private const string VertexCommon = """
         #version 330
         in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
         in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform vec4 viewProj[4];
-        out vec3 fragWorld;
-        out vec3 fragNormal;
+        uniform vec3 cameraPos;
+        uniform vec3 fogColor;
+        uniform vec3 fogParams;
+        vec3 c0, c1, c2;
+        vec4 tint;
+        vec3 place()
+        {
+            mat4 m = instanceTransform;
+            tint = vec4(m[0].w, m[1].w, m[2].w, m[3].w);
+            c0 = m[0].xyz; c1 = m[1].xyz; c2 = m[2].xyz;
+            vec3 world = c0 * vertexPosition.x + c1 * vertexPosition.y + c2 * vertexPosition.z + m[3].xyz;
+            gl_Position = viewProj[0] * world.x + viewProj[1] * world.y + viewProj[2] * world.z + viewProj[3];
+            return world;
+        }
+        // fogParams: start, 1 / (end - start), 1 when fog is on.
+        float fogAmount(vec3 world)
+        {
+            return clamp((distance(world, cameraPos) - fogParams.x) * fogParams.y, 0.0, 1.0) * fogParams.z;
+        }
+
+        """;
+
+    // Lit colour of this corner: material × vertex colour × (ambient + lights), alpha apart.
+    private const string Lighting = """
+        in vec3 vertexNormal;
+        uniform vec3 ambient;
+        uniform vec3 lightDir[4];
+        uniform vec3 lightColor[4];
+        vec4 lit()
+        {
+            // The inverse-transpose up to a scale factor: the cofactor matrix, three cross products.
+            vec3 n = mat3(cross(c1, c2), cross(c2, c0), cross(c0, c1)) * vertexNormal;
+            n = normalize(n) * sign(dot(c0, cross(c1, c2)));
+            // lightDir points towards each light; unused lights are black.
+            vec3 light = ambient
+                + lightColor[0] * max(dot(n, lightDir[0]), 0.0) + lightColor[1] * max(dot(n, lightDir[1]), 0.0)
+                + lightColor[2] * max(dot(n, lightDir[2]), 0.0) + lightColor[3] * max(dot(n, lightDir[3]), 0.0);
+            vec4 base = vertexColor * tint;
+            return vec4(base.rgb * light, base.a);
+        }
+
+        """;
+
+    private const string LitVertex = VertexCommon + Lighting + """
+        out vec4 fragColor;
+        void main()
+        {
+            vec3 world = place();
+            vec4 c = lit();
+            fragColor = vec4(mix(c.rgb, fogColor, fogAmount(world)), c.a);
+        }
+        """;
+
+    private const string LitFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
+
+    // Flat meshes (FlatIndexer): the face colour comes whole from the provoking corner, only the fog varies.
+    private const string FlatVertex = VertexCommon + Lighting + """
+        flat out vec4 faceColor;
+        out float fog;
+        void main()
+        {
+            vec3 world = place();
+            faceColor = lit();
+            fog = fogAmount(world);
+        }
+        """;
+
+    private const string FlatFragment = """
+        #version 330
+        flat in vec4 faceColor;
+        in float fog;
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        void main() { finalColor = vec4(mix(faceColor.rgb, fogColor, fog), faceColor.a); }
+        """;
+
+    private const string ShadowVertex = VertexCommon + """
+        in vec2 vertexTexCoord;
         out vec4 fragColor;
         out vec2 fragUv;
         void main()
         {
-            mat4 m = instanceTransform;
-            vec4 tint = vec4(m[0].w, m[1].w, m[2].w, m[3].w);
-            m[0].w = 0.0; m[1].w = 0.0; m[2].w = 0.0; m[3].w = 1.0;
-            vec4 world = m * vec4(vertexPosition, 1.0);
-            fragWorld = world.xyz;
-            // The inverse-transpose up to a scale factor: the cofactor matrix, three cross products.
-            vec3 c0 = m[0].xyz, c1 = m[1].xyz, c2 = m[2].xyz;
-            mat3 cof = mat3(cross(c1, c2), cross(c2, c0), cross(c0, c1));
-            fragNormal = cof * vertexNormal * sign(dot(c0, cross(c1, c2)));
-            fragColor = vertexColor * tint;
+            vec3 world = place();
+            vec4 base = vertexColor * tint;
+            fragColor = vec4(mix(base.rgb, fogColor, fogAmount(world)), base.a);
             fragUv = vertexTexCoord;
-            gl_Position = mat4(viewProj[0], viewProj[1], viewProj[2], viewProj[3]) * world;
         }
         """;
 
-    private const string FragmentSource = """
+    // The fog is mixed before the texture multiplies in: right for the white-texel textures used here.
+    private const string ShadowFragment = """
         #version 330
-        in vec3 fragWorld;
-        in vec3 fragNormal;
         in vec4 fragColor;
         in vec2 fragUv;
         uniform sampler2D texture0;
-        uniform vec3 ambient;
-        uniform int lightCount;
-        uniform vec3 lightDir[4];
-        uniform vec3 lightColor[4];
-        uniform vec3 cameraPos;
-        uniform vec3 fogColor;
-        uniform vec3 fogParams;
-        uniform float unlit;
         out vec4 finalColor;
-        void main()
-        {
-            vec4 base = fragColor * texture(texture0, fragUv);
-            vec3 n = normalize(fragNormal);
-            vec3 light = ambient;
-            for (int i = 0; i < lightCount; i++)
-                light += lightColor[i] * max(dot(n, -lightDir[i]), 0.0);
-            vec3 c = base.rgb * mix(light, vec3(1.0), unlit);
-            if (fogParams.z > 0.5)
-            {
-                float f = clamp((distance(fragWorld, cameraPos) - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
-                c = mix(c, fogColor, f);
-            }
-            finalColor = vec4(c, base.a);
-        }
+        void main() { finalColor = fragColor * texture(texture0, fragUv); }
         """;
 
-    private readonly int _viewProj, _ambient, _lightCount, _lightDir, _lightColor, _cameraPos, _fogColor, _fogParams, _unlit;
+    private readonly (Shader shader, Locations at)[] _all;
+    private readonly (Shader shader, int ambient, int lightDir, int lightColor)[] _lit;
     private readonly Vector4[] _columns = new Vector4[4];
     private readonly Vector3[] _dirs = new Vector3[MaxLights];
     private readonly Vector3[] _colors = new Vector3[MaxLights];
 
     public LitShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile.");
-        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
-        _viewProj = Raylib.GetShaderLocation(Shader, "viewProj");
-        _ambient = Raylib.GetShaderLocation(Shader, "ambient");
-        _lightCount = Raylib.GetShaderLocation(Shader, "lightCount");
-        _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
-        _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
-        _cameraPos = Raylib.GetShaderLocation(Shader, "cameraPos");
-        _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
-        _fogParams = Raylib.GetShaderLocation(Shader, "fogParams");
-        _unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        Shader = Load(LitVertex, LitFragment, out var lit);
+        FlatShader = Load(FlatVertex, FlatFragment, out var flat);
+        ShadowShader = Load(ShadowVertex, ShadowFragment, out var shadow);
+        _all = [(Shader, lit), (FlatShader, flat), (ShadowShader, shadow)];
+        _lit = [Lights(Shader), Lights(FlatShader)];
     }
 
+    /// <summary>The lit shader for any mesh (colours interpolated across faces).</summary>
     public Shader Shader { get; }
+
+    /// <summary>The lit shader for meshes indexed by <see cref="FlatIndexer"/> (one colour a face).</summary>
+    public Shader FlatShader { get; }
+
+    /// <summary>The unlit textured shader (blob shadows).</summary>
+    public Shader ShadowShader { get; }
 
     /// <summary>Sets the camera: world-to-clip matrix (row-vector convention) and eye position.</summary>
     public void SetCamera(in Matrix4x4 viewProjection, Vector3 eye)
@@ -110,32 +166,55 @@ public sealed unsafe class LitShader : IDisposable
         _columns[1] = new Vector4(viewProjection.M21, viewProjection.M22, viewProjection.M23, viewProjection.M24);
         _columns[2] = new Vector4(viewProjection.M31, viewProjection.M32, viewProjection.M33, viewProjection.M34);
         _columns[3] = new Vector4(viewProjection.M41, viewProjection.M42, viewProjection.M43, viewProjection.M44);
-        Raylib.SetShaderValueV(Shader, _viewProj, _columns, ShaderUniformDataType.Vec4, 4);
-        Raylib.SetShaderValue(Shader, _cameraPos, eye, ShaderUniformDataType.Vec3);
+        foreach (var (shader, at) in _all)
+        {
+            Raylib.SetShaderValueV(shader, at.ViewProj, _columns, ShaderUniformDataType.Vec4, 4);
+            Raylib.SetShaderValue(shader, at.CameraPos, eye, ShaderUniformDataType.Vec3);
+        }
     }
 
     /// <summary>Sets ambient light, fog and the lights (direction the light travels, colour × intensity).</summary>
     public void SetEnvironment(Color ambient, bool fog, Color fogColor, float fogStart, float fogEnd, ReadOnlySpan<(Vector3 direction, Color color)> lights)
     {
         int n = Math.Min(lights.Length, MaxLights);
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < MaxLights; i++)
         {
-            _dirs[i] = Vector3.Normalize(lights[i].direction);
-            _colors[i] = new Vector3(lights[i].color.r, lights[i].color.g, lights[i].color.b);
+            _dirs[i] = i < n ? -Vector3.Normalize(lights[i].direction) : Vector3.UnitY;
+            _colors[i] = i < n ? new Vector3(lights[i].color.r, lights[i].color.g, lights[i].color.b) : Vector3.Zero;
         }
-        Raylib.SetShaderValue(Shader, _ambient, new Vector3(ambient.r, ambient.g, ambient.b), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _lightCount, n, ShaderUniformDataType.Int);
-        if (n > 0)
+        foreach (var (shader, a, d, c) in _lit)
         {
-            Raylib.SetShaderValueV(Shader, _lightDir, _dirs, ShaderUniformDataType.Vec3, n);
-            Raylib.SetShaderValueV(Shader, _lightColor, _colors, ShaderUniformDataType.Vec3, n);
+            Raylib.SetShaderValue(shader, a, new Vector3(ambient.r, ambient.g, ambient.b), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValueV(shader, d, _dirs, ShaderUniformDataType.Vec3, MaxLights);
+            Raylib.SetShaderValueV(shader, c, _colors, ShaderUniformDataType.Vec3, MaxLights);
         }
-        Raylib.SetShaderValue(Shader, _fogColor, new Vector3(fogColor.r, fogColor.g, fogColor.b), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogParams, new Vector3(fogStart, fogEnd, fog ? 1f : 0f), ShaderUniformDataType.Vec3);
+        var fogParams = new Vector3(fogStart, 1f / MathF.Max(fogEnd - fogStart, 0.001f), fog ? 1f : 0f);
+        foreach (var (shader, at) in _all)
+        {
+            Raylib.SetShaderValue(shader, at.FogColor, new Vector3(fogColor.r, fogColor.g, fogColor.b), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, at.FogParams, fogParams, ShaderUniformDataType.Vec3);
+        }
     }
 
-    /// <summary>Lit (false) or plain texture × colour (true).</summary>
-    public void SetUnlit(bool unlit) => Raylib.SetShaderValue(Shader, _unlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
+    private static (Shader, int, int, int) Lights(Shader shader)
+        => (shader, Raylib.GetShaderLocation(shader, "ambient"), Raylib.GetShaderLocation(shader, "lightDir"), Raylib.GetShaderLocation(shader, "lightColor"));
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    private static Shader Load(string vertex, string fragment, out Locations at)
+    {
+        var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("A 3D view shader did not compile.");
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        at = new Locations(Raylib.GetShaderLocation(shader, "viewProj"), Raylib.GetShaderLocation(shader, "cameraPos"),
+                           Raylib.GetShaderLocation(shader, "fogColor"), Raylib.GetShaderLocation(shader, "fogParams"));
+        return shader;
+    }
+
+    private readonly record struct Locations(int ViewProj, int CameraPos, int FogColor, int FogParams);
+
+    public void Dispose()
+    {
+        Raylib.UnloadShader(Shader);
+        Raylib.UnloadShader(FlatShader);
+        Raylib.UnloadShader(ShadowShader);
+    }
 }

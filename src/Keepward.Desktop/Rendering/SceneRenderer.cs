@@ -17,7 +17,7 @@ namespace Keepward.Desktop;
 public sealed class SceneRenderer : IDisposable
 {
     private readonly LitShader _shader = new();
-    private readonly Material _material;
+    private readonly Material _material, _flatMaterial;
     private readonly BlobShadows _shadows;
     private readonly Dictionary<Mesh, InstanceBatch> _opaque = new(ReferenceEqualityComparer.Instance);
     private readonly List<InstanceBatch> _opaqueUsed = new();
@@ -26,17 +26,21 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<InstanceBatch> _transparentUsed = new();
     private readonly Dictionary<Transform, StaticGroup> _static = new();
     private readonly List<StaticGroup> _staticUsed = new();
+    private readonly List<(float depth, GpuMesh gpu)> _tiles = new();
     private readonly List<(Vector3 direction, Color color)> _lights = new();
     private readonly Matrix4x4[] _one = [ViewMath.PackInstance(Matrix4x4.Identity, Color.White)];
     private Frustum _frustum;
     private Vector3 _eye;
     private int _frame;
+    private int _unflushed;
 
     public SceneRenderer()
     {
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
-        _shadows = new BlobShadows(_shader.Shader);
+        _flatMaterial = Raylib.LoadMaterialDefault();
+        _flatMaterial.Shader = _shader.FlatShader;
+        _shadows = new BlobShadows(_shader.ShadowShader);
     }
 
     /// <summary>Counters of the last frame.</summary>
@@ -91,15 +95,18 @@ public sealed class SceneRenderer : IDisposable
         if (CullBackFaces) Rlgl.EnableBackfaceCulling(); else Rlgl.DisableBackfaceCulling();
         _shader.SetCamera(viewProj, _eye);
         _shader.SetEnvironment(settings.ambientLight, fog, settings.fogColor, settings.fogStart, settings.fogEnd, CollectionsMarshalSpan(_lights));
-        _shader.SetUnlit(false);
 
+        // Opaque scenery nearest first, so that nearer tiles hide the pixels of farther ones early.
         foreach (var g in _staticUsed)
         {
             if (g.Refresh()) Stats.StaticRebuilds++;
-            if (g.Merged is null || !_frustum.Intersects(g.Center, g.Radius)) continue;
-            DrawParts(g.Merged, _material, _one, 1);
+            foreach (var (gpu, center, radius) in g.Tiles)
+                if (_frustum.Intersects(center, radius)) _tiles.Add((Vector3.DistanceSquared(center, _eye), gpu));
         }
-        foreach (var b in _opaqueUsed) DrawParts(b.Gpu, _material, b.Items, b.Count);
+        _tiles.Sort(static (a, b) => a.depth.CompareTo(b.depth));
+        foreach (var (_, gpu) in _tiles) DrawLit(gpu, _one, 1);
+        foreach (var b in _opaqueUsed) DrawLit(b.Gpu, b.Items, b.Count);
+        FlushIfAny();
 
         _shadows.Draw(this);
 
@@ -111,7 +118,7 @@ public sealed class SceneRenderer : IDisposable
             foreach (var (_, batch, index) in _transparent)
             {
                 _one[0] = batch.Items[index];
-                DrawParts(batch.Gpu, _material, _one, 1);
+                DrawLit(batch.Gpu, _one, 1);
             }
             Rlgl.EnableDepthMask();
             _one[0] = ViewMath.PackInstance(Matrix4x4.Identity, Color.White);
@@ -122,6 +129,8 @@ public sealed class SceneRenderer : IDisposable
         ClearFrame();
     }
 
+    private void DrawLit(GpuMesh gpu, Matrix4x4[] items, int count) => DrawParts(gpu, gpu.Flat ? _flatMaterial : _material, items, count);
+
     internal void DrawParts(GpuMesh gpu, Material material, Matrix4x4[] items, int count)
     {
         if (count == 0) return;
@@ -130,7 +139,16 @@ public sealed class SceneRenderer : IDisposable
             Raylib.DrawMeshInstanced(part, material, items, count);
             Stats.DrawCalls++;
             Stats.Triangles += part.TriangleCount * count;
+            _unflushed += part.TriangleCount * count;
+            if (_unflushed >= GpuFlush.Triangles) FlushIfAny();
         }
+    }
+
+    private void FlushIfAny()
+    {
+        if (_unflushed == 0) return;
+        GpuFlush.Now();
+        _unflushed = 0;
     }
 
     private void Collect(Transform t, bool includeInactive)
@@ -203,6 +221,7 @@ public sealed class SceneRenderer : IDisposable
         _transparentUsed.Clear();
         _transparent.Clear();
         _staticUsed.Clear();
+        _tiles.Clear();
         _lights.Clear();
         _shadows.Clear();
     }

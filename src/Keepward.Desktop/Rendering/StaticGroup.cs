@@ -4,15 +4,16 @@ using Color = Keepward.Engine.Color;
 
 namespace Keepward.Desktop;
 
-/// <summary>The static renderers under one root object, merged once and rebuilt only when they change.</summary>
+/// <summary>
+/// The static renderers under one root object, merged once and rebuilt only when they change. A
+/// large group is kept as tiles (<see cref="SpatialSplitter"/>) that are culled one by one.
+/// </summary>
 internal sealed class StaticGroup : IDisposable
 {
     public readonly List<(Mesh mesh, Matrix4x4 world, Color tint)> Parts = new();
     public HashCode Hash;
     public int Signature = int.MinValue;
-    public GpuMesh? Merged;
-    public Vector3 Center;
-    public float Radius;
+    public readonly List<(GpuMesh gpu, Vector3 center, float radius)> Tiles = new();
     public int LastFrame = -1;
 
     public void Begin()
@@ -34,18 +35,19 @@ internal sealed class StaticGroup : IDisposable
     public bool Refresh()
     {
         int signature = Hash.ToHashCode();
-        if (signature == Signature && Merged is not null) return false;
+        if (signature == Signature && Tiles.Count > 0) return false;
         Signature = signature;
-        Merged?.Dispose();
-        Merged = null;
+        Dispose();
         if (Parts.Count == 0) return true;
-        var bounds = new Bounds(Parts[0].world.Translation, Parts[0].world.Translation);
-        foreach (var p in Parts) bounds = bounds.Encapsulate(p.mesh.bounds.Transformed(p.world));
-        Center = bounds.center;
-        Radius = bounds.extents.Length();
-        Merged = GpuMesh.Upload(StaticBatcher.Merge(Parts));
+        var merged = StaticBatcher.Merge(Parts);
+        foreach (var (data, center, radius) in SpatialSplitter.Split(merged, SpatialSplitter.TilesPerAxis(merged.triangleCount)))
+            Tiles.Add((GpuMesh.Upload(data), center, radius));
         return true;
     }
 
-    public void Dispose() => Merged?.Dispose();
+    public void Dispose()
+    {
+        foreach (var t in Tiles) t.gpu.Dispose();
+        Tiles.Clear();
+    }
 }
