@@ -18,7 +18,7 @@ public class CampaignTests : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    [Fact(Skip = "The scene cannot be won yet: enemies spawned onto one another at a spawn point fall through the ground and never die (levels 4 to 17), and the powers are not in the build (level 2). Remove this skip once the scene is mended.")]
+    [Fact]
     [Trait("Category", "Campaign")]
     public void Autoplayer_WinsEveryLevel_InOrder_FromAFreshStart()
     {
