@@ -12,8 +12,8 @@ public class PlacementTests : BattleSceneTest
     {
         var cam = Controller.GetCamera()!;
         var ui = UISystem.Of(Scene);
-        for (int y = 600; y >= 160; y -= 12)
-            for (int x = 260; x <= 1180; x += 12)
+        for (int y = 700; y >= 20; y -= 12)
+            for (int x = 10; x <= 1270; x += 12)
             {
                 var p = new Vector2(x, y);
                 if (ui.Raycast(p) != Controller.gameObject) continue; // covered by a control

@@ -18,7 +18,7 @@ internal static partial class FieldPlans
                                   Road(new(100, 20), new(4, 20), 4.5f)),
             groundOrigin = new(-80, -80), groundSize = new(280, 215),
             gate = new(0, 20), facing = new(1, 0), wallHalfLength = 40f,
-            towers = [35f, -35f], tutorialTower = 1,
+            towers = [35f, -35f], tutorialTower = 0,
             spawns = [new(100, 2), new(104, 14), new(100, 26), new(104, 38)],
             camera = new(31, 30, -35), cameraTarget = new(31 - 56f * 0.196f, 0, -35 + 56f * 0.981f),
             panEnd = new(110, 22, -19),
