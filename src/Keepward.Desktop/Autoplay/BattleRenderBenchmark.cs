@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Keepward.Engine;
 using Raylib_cs;
 
@@ -33,25 +32,13 @@ public static class BattleRenderBenchmark
             scene.Screen.Resize(width, height);
             BattleStaging.Stage(scene, controller, Math.Max(1, options.Soldiers / 2));
             using var renderer = new SceneRenderer();
-            // Warm up: uploads, static batches and shader compilation stay out of the timing.
-            for (int i = 0; i < 10; i++) DrawOne(scene, renderer, width, height);
-            var watch = Stopwatch.StartNew();
-            for (int i = 0; i < frames; i++) DrawOne(scene, renderer, width, height);
-            double fps = frames / watch.Elapsed.TotalSeconds;
-            output.WriteLine(FormattableString.Invariant($"fps={fps:0.0} draw_calls={renderer.Stats.DrawCalls} triangles={renderer.Stats.Triangles}"));
+            double fps = RenderBenchmark.Measure(scene, renderer, frames, width, height);
+            RenderBenchmark.Report(output, fps, renderer);
             return fps;
         }
         finally
         {
             Raylib.CloseWindow();
         }
-    }
-
-    private static void DrawOne(Scene scene, SceneRenderer renderer, int width, int height)
-    {
-        scene.Frame();
-        Raylib.BeginDrawing();
-        renderer.Draw(scene, width, height);
-        Raylib.EndDrawing();
     }
 }

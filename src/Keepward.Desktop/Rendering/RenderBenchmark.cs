@@ -26,11 +26,7 @@ public static class RenderBenchmark
         {
             var scene = Build();
             using var renderer = new SceneRenderer();
-            // Warm up: uploads, static batches and shader compilation stay out of the timing.
-            for (int i = 0; i < 10; i++) DrawOne(scene, renderer, width, height);
-            var watch = Stopwatch.StartNew();
-            for (int i = 0; i < frames; i++) DrawOne(scene, renderer, width, height);
-            double fps = frames / watch.Elapsed.TotalSeconds;
+            double fps = Measure(scene, renderer, frames, width, height);
             if (Environment.GetEnvironmentVariable("KEEPWARD_BENCH_SPLIT") == "1")
             {
                 var w2 = Stopwatch.StartNew();
@@ -51,7 +47,7 @@ public static class RenderBenchmark
                 }
                 output.WriteLine($"draw (cpu) {draw / 50:0.00} ms, end/swap {end / 50:0.00} ms");
             }
-            output.WriteLine(FormattableString.Invariant($"fps={fps:0.0} draw_calls={renderer.Stats.DrawCalls} triangles={renderer.Stats.Triangles}"));
+            Report(output, fps, renderer);
             return fps;
         }
         finally
@@ -59,6 +55,19 @@ public static class RenderBenchmark
             Raylib.CloseWindow();
         }
     }
+
+    /// <summary>Frames per second of stepping and drawing <paramref name="scene"/>, after ten warm-up frames (uploads, batches, shaders).</summary>
+    public static double Measure(Scene scene, SceneRenderer renderer, int frames, int width, int height)
+    {
+        for (int i = 0; i < 10; i++) DrawOne(scene, renderer, width, height);
+        var watch = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++) DrawOne(scene, renderer, width, height);
+        return frames / watch.Elapsed.TotalSeconds;
+    }
+
+    /// <summary>Prints the one result line: <c>fps=… draw_calls=… triangles=…</c>.</summary>
+    public static void Report(TextWriter output, double fps, SceneRenderer renderer)
+        => output.WriteLine(FormattableString.Invariant($"fps={fps:0.0} draw_calls={renderer.Stats.DrawCalls} triangles={renderer.Stats.Triangles}"));
 
     private static void DrawOne(Scene scene, SceneRenderer renderer, int width, int height)
     {
