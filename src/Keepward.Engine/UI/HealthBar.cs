@@ -1,27 +1,12 @@
 namespace Keepward.Engine;
 
 /// <summary>A bar showing current against maximum; it drives the fill of <see cref="fillImage"/>.</summary>
-public sealed class HealthBar : UIComponent
+public sealed class HealthBar : FillWidget
 {
     private float _current = 100f;
     private float _maximum = 100f;
-    private Image? _fillImage;
 
-    /// <summary>The filled image the bar drives; assigning makes it a horizontal fill.</summary>
-    public Image? fillImage
-    {
-        get => _fillImage;
-        set
-        {
-            _fillImage = value;
-            if (value is not null && value.type != ImageType.Filled)
-            {
-                value.type = ImageType.Filled;
-                value.fillMethod = FillMethod.Horizontal;
-            }
-            Push();
-        }
-    }
+    private protected override FillMethod DefaultFillMethod => FillMethod.Horizontal;
 
     /// <summary>The current value (not clamped; the fill is).</summary>
     public float current
@@ -38,7 +23,7 @@ public sealed class HealthBar : UIComponent
     }
 
     /// <summary>current / maximum clamped to 0–1; 0 when the maximum is not positive or a value is not a number.</summary>
-    public float fill
+    public override float fill
     {
         get
         {
@@ -55,11 +40,4 @@ public sealed class HealthBar : UIComponent
         _maximum = maximumValue;
         Push();
     }
-
-    private void Push()
-    {
-        if (enabled && _fillImage is not null) _fillImage.fillAmount = fill;
-    }
-
-    private protected override void OnEnabledChanged() => Push();
 }
