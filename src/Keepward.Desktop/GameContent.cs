@@ -9,7 +9,8 @@ public static class GameContent
     public static CanvasUI Populate(Scene scene, HostOptions options)
     {
         LanguageManager.CurrentDeviceLanguage = scene.Services.deviceLanguage;
-        var controller = BattleSceneBuilder.Build(scene);
+        var settings = DeploymentSettings.Load(scene.Services.persistentDataPath, scene.Log);
+        var controller = BattleSceneBuilder.Build(scene, settings: settings);
         controller.androidPlatformType = Enum.Parse<EAndroidPlatformType>(options.Store);
         scene.Log.Info($"Scene ready: seed {options.Seed}, language {scene.Services.deviceLanguage}.");
         return controller;

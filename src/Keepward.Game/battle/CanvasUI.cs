@@ -17,6 +17,9 @@ public sealed partial class CanvasUI : Behaviour
     /// </summary>
     public static bool isFixed;
 
+    /// <summary>The deployment's ids, addresses and stand-in behaviour (built-in defaults unless a file says otherwise).</summary>
+    public DeploymentSettings deploymentSettings = DeploymentSettings.Defaults();
+
     // ---- panels ----
     public GameObject pnlLevel = null!;
     public GameObject pnlGame = null!;

@@ -10,9 +10,10 @@ namespace Keepward.Game;
 public static class BattleSceneBuilder
 {
     /// <summary>Fills <paramref name="scene"/> and returns its controller (not yet started).</summary>
-    public static CanvasUI Build(Scene scene, SoundBank? sounds = null)
+    public static CanvasUI Build(Scene scene, SoundBank? sounds = null, DeploymentSettings? settings = null)
     {
         sounds ??= SoundBank.Shared;
+        settings ??= DeploymentSettings.Defaults();
         var c = BattleUi.Build(scene);
         var set = BattlefieldBuilder.Build(scene);
         var soldiers = SoldierFactory.Build(scene, c, name => TrySound(sounds, name));
@@ -56,6 +57,7 @@ public static class BattleSceneBuilder
         c.clipOrcHorn = TrySound(sounds, "orcHorn");
         c.clipBattle = TrySound(sounds, "music0");
         for (int i = 0; i < 3; i++) c.clips.Add(sounds.Music(i));
+        c.deploymentSettings = settings;
         return c;
     }
 
