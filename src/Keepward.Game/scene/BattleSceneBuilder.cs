@@ -58,6 +58,7 @@ public static class BattleSceneBuilder
         c.clipBattle = TrySound(sounds, "music0");
         for (int i = 0; i < 3; i++) c.clips.Add(sounds.Music(i));
         c.deploymentSettings = settings;
+        c.googleMobileAdsScript?.Configure(settings.ads);
         return c;
     }
 

@@ -38,7 +38,7 @@ public static class BattleUi
         controller.audioSourceGame = effects.AddComponent<AudioSource>();
         controller.audioSourceGame.playOnAwake = false;
 
-        controller.AdsManager = scene.CreateObject("AdsManager").AddComponent<GoogleMobileAdsScript>();
+        controller.googleMobileAdsScript = AdScreens.Build(ui, scene, canvasObject.transform, controller);
         return controller;
     }
 }
