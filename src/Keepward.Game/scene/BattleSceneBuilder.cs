@@ -14,7 +14,7 @@ public static class BattleSceneBuilder
     {
         sounds ??= SoundBank.Shared;
         settings ??= DeploymentSettings.Defaults();
-        var c = BattleUi.Build(scene);
+        var c = BattleUi.Build(scene, settings.ads);
         var set = BattlefieldBuilder.Build(scene);
         var soldiers = SoldierFactory.Build(scene, c, name => TrySound(sounds, name));
         set.AddRedArchers(soldiers.makeRedArcher);
@@ -58,7 +58,6 @@ public static class BattleSceneBuilder
         c.clipBattle = TrySound(sounds, "music0");
         for (int i = 0; i < 3; i++) c.clips.Add(sounds.Music(i));
         c.deploymentSettings = settings;
-        c.googleMobileAdsScript?.Configure(settings.ads);
         return c;
     }
 

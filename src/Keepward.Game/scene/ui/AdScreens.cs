@@ -14,16 +14,20 @@ internal static class AdScreens
     private static readonly Color InkColor = new(0.23f, 0.16f, 0.1f);
 
     /// <summary>Builds the ad services, the ads manager and their screens; returns the manager.</summary>
-    public static GoogleMobileAdsScript Build(UiKit ui, Scene scene, Transform root, CanvasUI c)
+    public static GoogleMobileAdsScript Build(UiKit ui, Scene scene, Transform root, CanvasUI c, AdSettings settings)
     {
         var services = scene.CreateObject("AdServices").AddComponent<SimulatedAds>();
         var panel = BuildHouseAd(ui, root);
         services.strip = BuildBannerStrip(ui, root);
         services.card = BuildTestCard(ui, root);
 
-        var manager = scene.CreateObject("GoogleMobileAdsScript").AddComponent<GoogleMobileAdsScript>();
+        // Filled in before it becomes active: the manager starts its networks at activation.
+        var managerObject = scene.CreateObject("GoogleMobileAdsScript", active: false);
+        var manager = managerObject.AddComponent<GoogleMobileAdsScript>();
         manager.adServices = services;
         manager.panelAd = panel;
+        manager.Configure(settings);
+        managerObject.SetActive(true);
         panel.controller = c;
 
         foreach (var screen in new[] { c.pnlGame, c.pnlLevel })
@@ -71,15 +75,15 @@ internal static class AdScreens
         var strip = rt.gameObject.AddComponent<BannerStrip>();
         strip.btBanner = rt.gameObject.AddComponent<Button>();
         strip.btBanner.targetGraphic = back;
-        var edge = ui.Rect("Edge", rt, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0, 3));
+        var edge = ui.Rect("Edge", rt.transform, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0, 3));
         edge.anchorMin = new Vector2(0, 1);
         edge.anchorMax = new Vector2(1, 1);
         var edgeImage = edge.gameObject.AddComponent<Image>();
         edgeImage.sprite = UiArt.White;
         edgeImage.color = new Color(0.55f, 0.55f, 0.6f);
-        ui.Image("Badge", rt, UiArt.White, MiddleLeft, new Vector2(40, 0), new Vector2(52, 30), new Color(0.95f, 0.72f, 0.2f)).preserveAspect = false;
-        ui.Label("Ad", rt, "AD", 18, MiddleLeft, new Vector2(40, 0), new Vector2(52, 30), new Color(0.2f, 0.14f, 0.05f), bold: true, outline: false);
-        strip.lblNetwork = ui.Label("lblNetwork", rt, "", 24, Center, Vector2.Zero, new Vector2(900, 44), new Color(0.15f, 0.15f, 0.2f), bold: true, outline: false);
+        ui.Image("Badge", rt.transform, UiArt.White, MiddleLeft, new Vector2(40, 0), new Vector2(52, 30), new Color(0.95f, 0.72f, 0.2f)).preserveAspect = false;
+        ui.Label("Ad", rt.transform, "AD", 18, MiddleLeft, new Vector2(40, 0), new Vector2(52, 30), new Color(0.2f, 0.14f, 0.05f), bold: true, outline: false);
+        strip.lblNetwork = ui.Label("lblNetwork", rt.transform, "", 24, Center, Vector2.Zero, new Vector2(900, 44), new Color(0.15f, 0.15f, 0.2f), bold: true, outline: false);
         return strip;
     }
 
@@ -92,7 +96,7 @@ internal static class AdScreens
         back.raycastTarget = true;
         var card = panel.gameObject.AddComponent<TestAdCard>();
 
-        var area = ui.Button("btAdArea", panel, UiArt.White, Center, new Vector2(0, 30), new Vector2(900, 440));
+        var area = ui.Button("btAdArea", panel.transform, UiArt.White, Center, new Vector2(0, 30), new Vector2(900, 440));
         area.GetComponent<Image>()!.color = new Color(0.16f, 0.2f, 0.3f, 1f);
         card.btAdArea = area;
         ui.Label("Title", area.transform, "TEST AD", 76, Center, new Vector2(0, 120), new Vector2(800, 110), new Color(1f, 0.84f, 0.32f), bold: true);
@@ -101,18 +105,18 @@ internal static class AdScreens
 
         var progress = ui.Rect("Progress", area.transform, Center, new Vector2(0, -130), new Vector2(700, 70));
         card.progress = progress.gameObject;
-        var bar = ui.Image("Bar", progress, UiArt.White, Center, new Vector2(0, 14), new Vector2(700, 22), new Color(0.3f, 0.32f, 0.4f));
+        var bar = ui.Image("Bar", progress.transform, UiArt.White, Center, new Vector2(0, 14), new Vector2(700, 22), new Color(0.3f, 0.32f, 0.4f));
         bar.preserveAspect = false;
         var fill = ui.Image("Fill", bar.transform, UiArt.White, Center, Vector2.Zero, new Vector2(700, 22), new Color(0.95f, 0.72f, 0.2f));
         fill.preserveAspect = false;
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         card.progressFill = fill;
-        card.lblProgress = ui.Label("lblProgress", progress, "", 26, Center, new Vector2(0, -20), new Vector2(400, 36), bold: true);
+        card.lblProgress = ui.Label("lblProgress", progress.transform, "", 26, Center, new Vector2(0, -20), new Vector2(400, 36), bold: true);
 
-        card.btSkip = ui.Button("btSkip", panel, UiArt.Button, BottomRight, new Vector2(-130, 70), new Vector2(200, 72));
+        card.btSkip = ui.Button("btSkip", panel.transform, UiArt.Button, BottomRight, new Vector2(-130, 70), new Vector2(200, 72));
         ui.Label("Label", card.btSkip.transform, "Skip", 30, Center, Vector2.Zero, new Vector2(180, 60), bold: true);
-        card.btClose = ui.Button("btClose", panel, UiArt.ButtonRed, TopRight, new Vector2(-56, -56), new Vector2(80, 80));
+        card.btClose = ui.Button("btClose", panel.transform, UiArt.ButtonRed, TopRight, new Vector2(-56, -56), new Vector2(80, 80));
         ui.Icon(card.btClose, Icons.Close, Vector2.Zero, 52);
         return card;
     }
