@@ -57,7 +57,8 @@ public sealed class BattlefieldLookTests : SceneTest
         RunSeconds(32);
         foreach (var s in seekers)
             Assert.True(Vector3.Distance(s.transform.position.Flat(), gate.Flat()) < 9f, $"a walker from the spawns stopped at {s.transform.position - root}");
-        Assert.True(wader.transform.position.Z - root.Z > FieldPlans.RiverZ(x) + 2f, $"the river let a walker through at {wader.transform.position - root}");
+        var w = wader.transform.position - root;
+        Assert.True(w.Z > FieldPlans.RiverZ(w.X) + 1f && MathF.Abs(w.X) > FieldPlans.FordHalf, $"the river let a walker through at {w}");
     }
 
     [Fact]
