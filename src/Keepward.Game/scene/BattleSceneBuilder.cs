@@ -14,7 +14,7 @@ public static class BattleSceneBuilder
     {
         sounds ??= SoundBank.Shared;
         settings ??= DeploymentSettings.Defaults();
-        var c = BattleUi.Build(scene);
+        var c = BattleUi.Build(scene, settings.ads);
         var set = BattlefieldBuilder.Build(scene);
         var soldiers = SoldierFactory.Build(scene, c, name => TrySound(sounds, name));
         set.AddRedArchers(soldiers.makeRedArcher);
