@@ -5,7 +5,8 @@ namespace Keepward.Desktop;
 
 /// <summary>
 /// The --benchmark-render run: stages a battle of the game's own soldiers on a battlefield, draws
-/// a number of frames without vsync in a window and prints <c>fps=… draw_calls=… triangles=…</c>.
+/// a number of frames without vsync in a window and prints <c>fps=… draw_calls=… triangles=… frame_ms_p50=… frame_ms_p95=… alloc_bytes_per_frame=…</c>; the window
+/// size comes from <c>--window</c>.
 /// </summary>
 public static class BattleRenderBenchmark
 {
@@ -32,9 +33,9 @@ public static class BattleRenderBenchmark
             scene.Screen.Resize(width, height);
             BattleStaging.Stage(scene, controller, Math.Max(1, options.Soldiers / 2));
             using var renderer = new SceneRenderer();
-            double fps = RenderBenchmark.Measure(scene, renderer, frames, width, height);
-            RenderBenchmark.Report(output, fps, renderer);
-            return fps;
+            var result = RenderBenchmark.Measure(scene, renderer, frames, width, height);
+            RenderBenchmark.Report(output, result, renderer);
+            return result.Fps;
         }
         finally
         {
