@@ -29,7 +29,7 @@ public sealed partial class CanvasUI
     {
         if (AdsManager is not null && AdsManager.IsWait()) return;
         adsData.dicAds.TryGetValue(key, out int count);
-        int c = count + 1;
+        int c = AdsDataFile.Increment(count);
         adsData.dicAds[key] = c < maxCount ? c : 0;
         SaveAds(adsData);
         if (c < maxCount || !isPelmo1) return;
