@@ -52,6 +52,7 @@ public static class LogText
     {
         text ??= "";
         var sb = new System.Text.StringBuilder(Math.Min(text.Length, maxLength) + 8);
+        int lastStart = 0; // where the last character or escape began: a cut never splits one
         foreach (char ch in text)
         {
             string? escape = ch switch
@@ -64,10 +65,11 @@ public static class LogText
             };
             if (sb.Length + (escape?.Length ?? 1) > maxLength)
             {
-                sb.Length = Math.Min(sb.Length, maxLength - 1);
+                if (sb.Length > maxLength - 1) sb.Length = lastStart;
                 if (sb.Length > 0 && char.IsHighSurrogate(sb[^1])) sb.Length--;
                 return sb.Append('…').ToString();
             }
+            lastStart = sb.Length;
             if (escape is null) sb.Append(ch);
             else sb.Append(escape);
         }
