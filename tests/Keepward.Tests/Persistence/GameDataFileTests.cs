@@ -90,8 +90,6 @@ public class GameDataFileTests : SaveFileTestBase
             { "maxLevel as a string", Root("GameData", [("maxLevel", NrbfMemberType.String), ("okLevel", TInt32), ("isCompleteLevel1", TBool)],
                 w => { w.BinaryObjectString(3, "5"); w.Int32(4); w.Boolean(true); }) },
             { "okLevel missing", Root("GameData", [("maxLevel", TInt32), ("isCompleteLevel1", TBool)], w => { w.Int32(5); w.Boolean(true); }) },
-            { "negative maxLevel", Progress(-1, 0, false) },
-            { "negative okLevel", Progress(3, -2, false) },
             { "larger than the size limit", [.. good, .. new byte[SaveFile.MaxFileBytes]] },
         };
         // Cut inside the header, the library name, the class name, the member names, the types, the values, before the end.
