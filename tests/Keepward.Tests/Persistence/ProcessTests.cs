@@ -65,34 +65,36 @@ public class ProcessTests : SaveFileTestBase
     public void KillsDuringACampaign_NeverLeaveADamagedFile_NorLoseProgress()
     {
         var random = new Random(19);
-        int highest = 0;
+        Assert.True(GameDataFile.Save(Dir, new GameData { maxLevel = 4, okLevel = 4 }, Log)); // the first start saves progress at once
+        int highest = 4;
         for (int kill = 0; kill < 4; kill++)
         {
+            var launchesBefore = File.Exists(Counters) ? File.ReadAllBytes(Counters) : [];
             var start = Shell.Info("dotnet", Shell.Game("--headless", "--autoplay", "--levels", "1..17", "--keep-going", "--data-dir", Dir));
             using (var p = Process.Start(start)!)
             {
                 p.StandardOutput.ReadToEndAsync();
                 p.StandardError.ReadToEndAsync();
-                Thread.Sleep(random.Next(4500, 9000)); // start-up takes a few seconds
+                // Wait for the launch count to be saved (start-up is done and play begins), then kill at a random moment.
+                var waited = Stopwatch.StartNew();
+                while (!p.HasExited && waited.Elapsed.TotalSeconds < 60 && (!File.Exists(Counters) || File.ReadAllBytes(Counters).SequenceEqual(launchesBefore)))
+                    Thread.Sleep(10);
+                Thread.Sleep(random.Next(0, 3000));
+                Assert.False(p.HasExited, "the game ran until it was killed");
                 p.Kill();
                 p.WaitForExit();
             }
             foreach (var (path, read) in new (string, Func<byte[], object>)[] { (Progress, b => GameDataFile.Read(b)), (Counters, b => AdsDataFile.Read(b)) })
             {
                 var r = SafeRead.ReadSmallFile(path, SaveFile.MaxFileBytes);
-                if (r.Outcome == ReadOutcome.Missing) continue;
                 Assert.Equal(ReadOutcome.Read, r.Outcome);
                 Assert.True(SaveFile.Decodes(r.Bytes!, read), $"{Path.GetFileName(path)} damaged after kill {kill}");
             }
-            if (File.Exists(Progress))
-            {
-                int max = GameDataFile.Read(File.ReadAllBytes(Progress)).maxLevel;
-                Assert.True(max >= highest, $"progress went back from {highest} to {max}");
-                highest = max;
-            }
+            int max = GameDataFile.Read(File.ReadAllBytes(Progress)).maxLevel;
+            Assert.True(max >= highest, $"progress went back from {highest} to {max}");
+            highest = max;
         }
-        Assert.True(highest >= 2, "the campaign got far enough to save progress");
-        // The next start clears whatever temporary file a kill left.
+        // The next start clears whatever temporary file a kill left, and reads both files cleanly.
         var last = RunGame([], "--frames", "5");
         Assert.Empty(ErrorLines(last.Err));
         Assert.DoesNotContain(Directory.GetFiles(Dir), f => AtomicFile.IsTemporaryName(Path.GetFileName(f)));
