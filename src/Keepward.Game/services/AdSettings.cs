@@ -39,13 +39,13 @@ public sealed class AdSettings
     public string requestKeyword { get; set; } = "castle-defence-game";
 
     /// <summary>Package identifier of the app the house-ad panel features (another app of the same maker).</summary>
-    public string houseAdFeaturedPackage { get; set; } = "com.keepward.orcsiege";
+    public string houseAdFeaturedPackage { get; set; } = "com.keepwardgames.orcfortress";
 
     /// <summary>Package identifier of the house-ad panel's second app: this game in its main store.</summary>
-    public string houseAdSecondPackage { get; set; } = "com.keepward.castledefence";
+    public string houseAdSecondPackage { get; set; } = "com.keepwardgames.keepward";
 
     /// <summary>Names shown on the house-ad panel for the featured and the second app.</summary>
-    public string houseAdFeaturedName { get; set; } = "Orc Siege";
+    public string houseAdFeaturedName { get; set; } = "Orc Fortress";
 
     public string houseAdSecondName { get; set; } = "Keepward";
 
