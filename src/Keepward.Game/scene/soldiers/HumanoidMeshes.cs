@@ -16,7 +16,30 @@ internal static class HumanoidMeshes
         return new HumanoidMeshSet(
             Torso(kit, look, f, n), HeadMeshes.Build(kit, look, f, n), Arm(kit, look, f, n), Leg(kit, look, f, n),
             GearMeshes.Weapon(kit, look, f, n), GearMeshes.OffHand(kit, look, f, n),
-            MountMeshes.Body(kit, look, n), MountMeshes.Leg(kit, look, n));
+            MountMeshes.Body(kit, look, n), MountMeshes.Leg(kit, look, n), SideRing(spec));
+    }
+
+    /// <summary>Team colour of the player's side on the ground: bright blue.</summary>
+    public static readonly Color PlayerRing = new(0.2f, 0.62f, 1f);
+
+    /// <summary>Team colour of the orcs on the ground: hot red.</summary>
+    public static readonly Color OrcRing = new(1f, 0.12f, 0.2f);
+
+    private static readonly Mesh RingDisc = MeshBuilder.Cylinder(0.5f, 1f, 16, name: "ringDisc");
+
+    /// <summary>
+    /// The flat disc under the feet in the side's colour, edged in near-black so that it reads on
+    /// grass, rock, sand and snow alike; riders get a wider one.
+    /// </summary>
+    private static Mesh SideRing(SoldierSpec spec)
+    {
+        float r = spec.IsMounted ? 1.05f : 0.62f * spec.Look.Bulk;
+        var colour = spec.Side == EWarriorType.Orc ? OrcRing : PlayerRing;
+        return Bake(spec.Name + ".ring", [
+            Part(RingDisc, Vector3.Zero, new(2f * (r + 0.1f), 0.02f, 2f * (r + 0.1f)), new Color(0.05f, 0.04f, 0.05f)),
+            Part(RingDisc, new(0f, 0.015f, 0f), new(2f * r, 0.02f, 2f * r), colour),
+            Part(RingDisc, new(0f, 0.03f, 0f), new(1.2f * r, 0.02f, 1.2f * r), colour * 0.55f),
+        ]);
     }
 
     private static Mesh Torso(MeshKit kit, SoldierLook look, BodyFrame f, string name)

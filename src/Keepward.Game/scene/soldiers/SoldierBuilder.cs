@@ -79,10 +79,13 @@ internal sealed class SoldierBuilder
         soldier.hit = spec.Hit;
         soldier.fightClip = spec.IsArcher ? _bow : _sword;
         soldier.deadClip = spec.Side == EWarriorType.Orc ? _deathOrc : _deathHuman;
+        var marks = obj.AddComponent<SoldierMarks>();
+        marks.soldier = soldier;
+        marks.barHeight = (look.Mount == MountKind.None ? top : top + 0.25f) * SoldierModel.ScaleOf(look) + 0.35f;
         if (spec.IsArcher)
         {
             var f = new BodyFrame(look);
-            var hand = new Vector3(-0.12f, f.HipHeight + f.TorsoHeight * 0.9f, 0.55f);
+            var hand = new Vector3(-0.12f, f.HipHeight + f.TorsoHeight * 0.9f, 0.55f) * SoldierModel.ScaleOf(look);
             soldier.bow = ArrowTemplate.Build(_scene, obj.transform, hand, ArrowMesh(spec.Side));
         }
         return soldier;
