@@ -6,6 +6,19 @@ public sealed partial class CanvasUI
 {
     public Button? btPromo1, btPromo2, btPromo3, btPromo4, btPromo5, btPromo6, btQurel, btShare;
 
+    /// <summary>The bridge to the phone's activity; unless the scene sets one, the desktop stand-in built from the deployment settings.</summary>
+    public IAndroidBridge? androidBridge;
+
+    /// <summary>The bridge in use (created on first need).</summary>
+    public IAndroidBridge Bridge
+        => androidBridge ??= new DesktopAndroidBridge(deploymentSettings.bridge, deploymentSettings.links, Scene.Services, Scene.Log);
+
+    /// <summary>Opens the installed app, else its store page; a missing bridge reaches the caller.</summary>
+    public void Launch(string packagename) => AndroidApps.Launch(Bridge, packagename);
+
+    /// <summary>Whether the app is installed; failures are logged and mean no.</summary>
+    public bool LaunchControlPackage(string packagename) => AndroidApps.LaunchControlPackage(Bridge, packagename, Scene.Log);
+
     private IEnumerable<Button> PromotionButtons
     {
         get
