@@ -85,7 +85,8 @@ internal sealed class SoldierBuilder
         if (spec.IsArcher)
         {
             var f = new BodyFrame(look);
-            var hand = new Vector3(-0.12f, f.HipHeight + f.TorsoHeight * 0.9f, 0.55f) * SoldierModel.ScaleOf(look);
+            // Arrows leave at the collider's hand height, not the larger drawn model's, so they fly at the capsules they must strike.
+            var hand = new Vector3(-0.12f, f.HipHeight + f.TorsoHeight * 0.9f, 0.55f);
             soldier.bow = ArrowTemplate.Build(_scene, obj.transform, hand, ArrowMesh(spec.Side));
         }
         return soldier;
