@@ -34,7 +34,7 @@ public sealed partial class CanvasUI : IPointerDownHandler, IPointerUpHandler, I
         return PlacementRefusal.None;
     }
 
-    /// <summary>The rate-us panel: a tap on the panel itself closes it.</summary>
+    /// <summary>The rate-us prompt: a tap on its backdrop closes it.</summary>
     public GameObject? pnlRateUs;
 
     private void WireUnitButtons()
@@ -100,7 +100,13 @@ public sealed partial class CanvasUI : IPointerDownHandler, IPointerUpHandler, I
     /// <summary>A tap on the battle view: cast a ray from the battle camera and place on what it hits.</summary>
     public void OnPointerUp(PointerEventData eventData)
     {
-        if (pnlRateUs != null && pnlRateUs.activeSelf && eventData.pointerPress == pnlRateUs) pnlRateUs.SetActive(false);
+        // The prompt is modal: a release that began on its backdrop (the panel object itself, not
+        // its card or buttons) closes it, and no release reaches the battlefield while it shows.
+        if (pnlRateUs != null && pnlRateUs.activeSelf)
+        {
+            if (eventData.pointerPressRaycast == pnlRateUs) pnlRateUs.SetActive(false);
+            return;
+        }
         var cam = GetCamera();
         if (cam is null) return;
         _tapScreen = eventData.position;
