@@ -54,6 +54,7 @@ public abstract class BaseWarrior : Behaviour
         walkTime = Scene.Clock.Now;
         this.onlyWalkTimeSecond = onlyWalkTimeSecond;
         isOnlyWalk = true;
+        if (this is Warrior w && canvasUI is not null) canvasUI.listWarrior.NoteWalkOrder(w);
     }
 
     /// <summary>An archer's reach on the ground, and on a gate or a tower.</summary>
