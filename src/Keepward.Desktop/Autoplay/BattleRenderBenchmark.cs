@@ -22,10 +22,9 @@ public static class BattleRenderBenchmark
         var scene = GameBootstrap.CreateScene(options with { DataDir = dataDir }, new SteppedClockSource(60f), log);
         var controller = GameContent.Populate(scene, options);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(width, height, "Keepward render benchmark");
-        if (!Raylib.IsWindowReady())
+        if (!DisplayProbe.TryInitWindow(width, height, "Keepward render benchmark", out var problem))
         {
-            log.Error("Could not open a window (is there a display?).");
+            log.Error(DisplayProbe.Message(problem!));
             return 0;
         }
         try

@@ -21,7 +21,11 @@ public static class RenderBenchmark
     {
         output ??= Console.Out;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(width, height, "Keepward render benchmark");
+        if (!DisplayProbe.TryInitWindow(width, height, "Keepward render benchmark", out var problem))
+        {
+            output.WriteLine(DisplayProbe.Message(problem!));
+            return 0;
+        }
         try
         {
             var scene = Build();
