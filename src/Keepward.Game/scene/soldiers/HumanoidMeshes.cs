@@ -25,21 +25,24 @@ internal static class HumanoidMeshes
     /// <summary>Team colour of the orcs on the ground: hot red.</summary>
     public static readonly Color OrcRing = new(1f, 0.12f, 0.2f);
 
-    private static readonly Mesh RingDisc = MeshBuilder.Cylinder(0.5f, 1f, 16, name: "ringDisc");
+    private static readonly Mesh RingDisc = MeshBuilder.Cylinder(0.5f, 1f, 14, name: "ringDisc");
+    private static readonly Mesh RingDiscFar = MeshBuilder.Cylinder(0.5f, 1f, 7, name: "ringDisc.far");
 
     /// <summary>
     /// The flat disc under the feet in the side's colour, edged in near-black so that it reads on
-    /// grass, rock, sand and snow alike; riders get a wider one.
+    /// grass, rock, sand and snow alike; riders get a wider one. Its far version has fewer sides.
     /// </summary>
     private static Mesh SideRing(SoldierSpec spec)
     {
         float r = spec.IsMounted ? 1.05f : 0.62f * spec.Look.Bulk;
         var colour = spec.Side == EWarriorType.Orc ? OrcRing : PlayerRing;
-        return Bake(spec.Name + ".ring", [
-            Part(RingDisc, Vector3.Zero, new(2f * (r + 0.1f), 0.02f, 2f * (r + 0.1f)), new Color(0.05f, 0.04f, 0.05f)),
-            Part(RingDisc, new(0f, 0.015f, 0f), new(2f * r, 0.02f, 2f * r), colour),
-            Part(RingDisc, new(0f, 0.03f, 0f), new(1.2f * r, 0.02f, 1.2f * r), colour * 0.55f),
-        ]);
+        List<(Mesh, Matrix4x4, Color)> Parts(Mesh disc) => [
+            Part(disc, Vector3.Zero, new(2f * (r + 0.1f), 0.02f, 2f * (r + 0.1f)), new Color(0.05f, 0.04f, 0.05f)),
+            Part(disc, new(0f, 0.015f, 0f), new(2f * r, 0.02f, 2f * r), colour),
+        ];
+        var ring = MeshBuilder.Merge(spec.Name + ".ring", System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Parts(RingDisc)));
+        ring.lod = MeshBuilder.Merge(spec.Name + ".ring.far", System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Parts(RingDiscFar)));
+        return ring;
     }
 
     private static Mesh Torso(MeshKit kit, SoldierLook look, BodyFrame f, string name)
