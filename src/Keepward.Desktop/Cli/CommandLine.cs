@@ -45,6 +45,7 @@ public static class CommandLine
     /// <summary>Checks the values a parse accepted; returns the first problem, or null.</summary>
     public static string? Validate(ParseResult r)
     {
+        if (r.Errors.Count > 0) return r.Errors[0].Message;
         if (r.GetValue(Frames) is <= 0 or > MaxFrames) return $"--frames must be a whole number from 1 to {MaxFrames}.";
         if (r.GetValue(Seconds) is { } s && (!(s > 0) || s > MaxSeconds)) return $"--seconds must be a number above 0 and at most {MaxSeconds:0}.";
         if (!Stores.Contains(r.GetValue(Store), StringComparer.OrdinalIgnoreCase)) return $"--store must be one of {string.Join(", ", Stores)}.";
