@@ -41,6 +41,7 @@ public sealed class AutoPlayer
     private int _pendingUnit = -1;
     private int _goldSpent;
     private int _powersUsed;
+    private readonly List<string> _powers = new();
     private CampaignEntry? _result;
 
     /// <summary>Plays the levels of <paramref name="range"/> in <paramref name="scene"/>, whose interface belongs to <paramref name="controller"/>.</summary>
@@ -135,6 +136,7 @@ public sealed class AutoPlayer
         _seenEnemies.Clear();
         _goldSpent = 0;
         _powersUsed = 0;
+        _powers.Clear();
         _pending = null;
         _pendingUnit = -1;
         _result = null;
@@ -194,7 +196,12 @@ public sealed class AutoPlayer
 
         foreach (var power in _view.ShownPowers())
         {
-            if (Tap(power)) { _powersUsed++; return; }
+            if (Tap(power))
+            {
+                _powersUsed++;
+                _powers.Add(ScreenView.PowerName(power));
+                return;
+            }
         }
 
         if (_pending is { } p)
@@ -312,6 +319,7 @@ public sealed class AutoPlayer
             castleEnergy = Math.Round(_view.CastleEnergy, 1),
             enemiesKilled = killed,
             powersUsed = _powersUsed,
+            powers = new List<string>(_powers),
         };
         _campaign.Add(_result);
     }
