@@ -12,6 +12,7 @@ public static class GameContent
         var settings = DeploymentSettings.Load(scene.Services.persistentDataPath, scene.Log);
         var controller = BattleSceneBuilder.Build(scene, settings: settings);
         controller.androidPlatformType = Enum.Parse<EAndroidPlatformType>(options.Store);
+        GoogleMobileAdsScript.androidPlatformType = controller.androidPlatformType;
         scene.Log.Info($"Scene ready: seed {options.Seed}, language {scene.Services.deviceLanguage}.");
         return controller;
     }

@@ -15,6 +15,9 @@ public sealed record HeadlessReport
     public List<string> errors { get; init; } = new();
     public bool quit { get; init; }
 
+    /// <summary>Ads shown in the run: count by format ("banner", "interstitial", "rewarded"), then by network (the house-ad panel as "PanelAd").</summary>
+    public Dictionary<string, Dictionary<string, int>> adsShown { get; init; } = new();
+
     /// <summary>One entry per level the autoplayer played; absent without --autoplay.</summary>
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
     public List<CampaignEntry>? campaign { get; init; }

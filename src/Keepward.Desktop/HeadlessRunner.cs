@@ -45,8 +45,19 @@ public static class HeadlessRunner
             scriptExceptions = scene.ScriptExceptionCount,
             errors = errors.Errors.ToList(),
             quit = scene.Services.Lifetime.QuitRequested,
+            adsShown = AdsShown(scene),
             campaign = autoplayer?.Campaign.ToList(),
         };
+    }
+
+    /// <summary>A copy of the simulated networks' shown counts; empty when the scene has no ads.</summary>
+    public static Dictionary<string, Dictionary<string, int>> AdsShown(Scene scene)
+    {
+        var ads = scene.FindObjectOfType<Keepward.Game.SimulatedAds>(includeInactive: true);
+        var copy = new Dictionary<string, Dictionary<string, int>>();
+        if (ads is null) return copy;
+        foreach (var (format, byNetwork) in ads.Shown) copy[format] = new Dictionary<string, int>(byNetwork);
+        return copy;
     }
 
     /// <summary>Writes the report to the file, or to standard output when no file is given.</summary>

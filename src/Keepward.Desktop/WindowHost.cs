@@ -84,6 +84,7 @@ public static class WindowHost
         using var ui = new UIRenderer();
         LastUIStats = ui.Stats;
         var input = new WindowInput();
+        scene.Services.Clipboard = new RaylibClipboard();
         int frames = 0;
         try
         {

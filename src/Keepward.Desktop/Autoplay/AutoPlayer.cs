@@ -103,12 +103,43 @@ public sealed class AutoPlayer
         var ui = _view.ui;
         if (ScreenView.Shows(ui.pnlLoading)) return true;
         if (ui.pnlWait is { } wait && ScreenView.Shows(wait)) return true;
+        if (WatchAd()) return true;
         if (ScreenView.Shows(ui.pnlMessage)) return Tap(ui.btNo);
         if (ui.pnlElf is { } elf && ScreenView.Shows(elf)) return Tap(ui.btCloseElfPanel);
         if (ui.pnlRateUs is { } rate && ScreenView.Shows(rate)) return Tap(ScreenView.FindButton(rate, "Later"));
         var sequel = _scene.FindObjectOfType<PanelNewGame>();
         if (sequel is not null) return Tap(ScreenView.FindButton(sequel.gameObject, "Close"));
         return false;
+    }
+
+    private double _settleUntil;
+
+    /// <summary>
+    /// Full-screen ads are watched like a player would: a video plays to its end, then the close
+    /// button; an interstitial or the house-ad panel is closed at once. After an ad the player waits
+    /// a moment for its reward to land before judging the screen again.
+    /// </summary>
+    private bool WatchAd()
+    {
+        double now = _scene.Clock.time;
+        var card = _scene.FindObjectOfType<TestAdCard>();
+        if (card is not null && card.Showing)
+        {
+            if (ScreenView.Shows(card.btClose))
+            {
+                _settleUntil = now + 1.0;
+                return Tap(card.btClose) || true;
+            }
+            return true; // the video plays on
+        }
+        var houseAd = _scene.FindObjectOfType<PanelAd>();
+        if (houseAd is not null)
+        {
+            _settleUntil = now + 1.0;
+            Tap(ScreenView.FindButton(houseAd.gameObject, "Close"));
+            return true;
+        }
+        return now < _settleUntil;
     }
 
     private void MenuStep()
@@ -173,6 +204,7 @@ public sealed class AutoPlayer
             {
                 _revived = true;
                 Tap(_view.ui.btRevive);
+                _settleUntil = now + 0.5; // let the video come up
                 return;
             }
             Finish("Lost", now);

@@ -61,8 +61,9 @@ public sealed class SceneRenderer : IDisposable
         Raylib.ClearBackground(ToRay(settings.skyHorizon));
         if (camera is null) return;
         var t = camera.transform;
-        SkyBackground.Draw(settings, t.forward, camera.fieldOfView, width, height);
-        var viewProj = BeginView(t.position, t.rotation, camera.fieldOfView, width, height, camera.nearClipPlane, camera.farClipPlane);
+        float fov = camera.VerticalFieldOfView;
+        SkyBackground.Draw(settings, t.forward, fov, width, height);
+        var viewProj = BeginView(t.position, t.rotation, fov, width, height, camera.nearClipPlane, camera.farClipPlane);
         foreach (var root in scene.RootObjects()) Collect(root.transform, false);
         Render(viewProj, settings, settings.fog);
     }

@@ -22,7 +22,7 @@ public static class ViewMath
 
     /// <summary>The view-projection of an engine camera at the scene's screen size.</summary>
     public static Matrix4x4 ViewProjection(Camera camera)
-        => ViewProjection(camera.transform.position, camera.transform.rotation, camera.fieldOfView, camera.aspect, camera.nearClipPlane, camera.farClipPlane);
+        => ViewProjection(camera.transform.position, camera.transform.rotation, camera.VerticalFieldOfView, camera.aspect, camera.nearClipPlane, camera.farClipPlane);
 
     /// <summary>
     /// Camera space (engine: +z in front) to OpenGL clip space (depth −1 at near, +1 at far). This

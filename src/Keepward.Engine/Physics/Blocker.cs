@@ -14,4 +14,6 @@ internal struct Blocker
     public float radius;
     public Vector3 min, max;
     public RigidBodyShape shape;
+    /// <summary>Whether the shape is another character controller's capsule.</summary>
+    public bool controller;
 }

@@ -14,7 +14,9 @@ namespace Keepward.Engine;
 /// </summary>
 public sealed partial class CharacterController : Collider
 {
-    private const int SlideIterations = 4;
+    private const int SlideIterations = 5;
+    // How far each slide leaves the face it slid on.
+    private const float Clearance = 1e-4f;
     private const float Skin = 0.04f;
     private const float GroundProbe = 0.05f;
     private const float GroundSlope = 0.5f;
@@ -54,6 +56,18 @@ public sealed partial class CharacterController : Collider
         yield return half > 0f ? new CapsuleShape(r, 2f * half) : new SphereShape(MathF.Max(r, 1e-3f));
     }
 
+    /// <summary>
+    /// Where the body's centre is for transform <paramref name="t"/>: the capsule stands upright
+    /// whatever way the object faces, turned only about the vertical (a soldier looking up at a
+    /// tower leans its model, never its body).
+    /// </summary>
+    internal Vector3 BodyCentre(Transform t)
+    {
+        var f = Vector3.Transform(Vector3.UnitZ, t.rotation);
+        float yaw = MathF.Atan2(f.X, f.Z);
+        return t.position + Vector3.Transform(center * t.lossyScale, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
+    }
+
     /// <summary>Scaled radius and half the length of the capsule's straight part.</summary>
     private (float r, float half) Dimensions(Vector3 scale)
     {
@@ -69,6 +83,14 @@ public sealed partial class CharacterController : Collider
     /// inside something is pushed out first. A move that is not rising and ends over ground it can
     /// stand on, within the probe's reach, is carried down to rest on it.
     /// </summary>
+    /// <remarks>
+    /// Walkable ground keeps the move's heading and its whole length across: the rest of the move is
+    /// lifted onto the ground's plane rather than cut down to it. Walls, steep faces and other
+    /// controllers are slid along level, so nobody climbs a wall or another soldier's head. Every slide
+    /// leaves the face it slid on by a hair: a rest of the move that lay exactly in the plane of the face
+    /// it touches would meet that face again at once, and the move would end where it started.
+    /// Where two faces meet in a crease the rest runs along the crease.
+    /// </remarks>
     public CollisionFlags Move(Vector3 displacement)
     {
         var t = transform;
@@ -81,13 +103,15 @@ public sealed partial class CharacterController : Collider
         var (r, half) = Dimensions(builtScale);
         var start = b.Position.ToN();
         var pos = start;
-        var q = b.Orientation;
-        var axis = Vector3.Transform(new Vector3(0f, half, 0f), q.ToN());
+        var q = JQuaternion.Identity;
+        var axis = new Vector3(0f, half, 0f);
         var tree = w.World.DynamicTree;
         var near = w.Sweeper;
         var remaining = displacement;
         Gather(near, pos, axis, r, displacement.Length());
         bool depenetrated = false;
+        Span<Vector3> planes = stackalloc Vector3[SlideIterations];
+        int planeCount = 0;
         for (int i = 0; i < SlideIterations; i++)
         {
             float len = remaining.Length();
@@ -111,19 +135,29 @@ public sealed partial class CharacterController : Collider
                 continue;
             }
             var normal = hit.normal;
+            bool ground = normal.Y >= GroundSlope && !hit.controller;
             var dir = remaining / len;
             // Stop a skin short of what was hit, but only the rest gap above ground that can be
             // stood on, so that a falling controller lands on it instead of hovering.
-            float back = normal.Y >= GroundSlope ? MathF.Min(Skin, RestGap / MathF.Max(-Vector3.Dot(dir, normal), 1e-3f)) : Skin;
+            float back = ground ? MathF.Min(Skin, RestGap / MathF.Max(-Vector3.Dot(dir, normal), 1e-3f)) : Skin;
             float travel = MathF.Max(0f, hit.t * len - back);
             pos += dir * travel;
             var rest = remaining - dir * travel;
-            // Ground that can be stood on absorbs the downward part of the move, so a controller
-            // pressed down by gravity stands still on a slope instead of sliding down it.
-            if (normal.Y >= GroundSlope && rest.Y < 0f) rest.Y = 0f;
-            float into = Vector3.Dot(rest, normal);
-            remaining = into < 0f ? rest - normal * into : rest;
-            collisionFlags |= normal.Y > 0.7f ? CollisionFlags.Below : normal.Y < -0.7f ? CollisionFlags.Above : CollisionFlags.Sides;
+            collisionFlags |= hit.controller ? CollisionFlags.Sides : normal.Y > 0.7f ? CollisionFlags.Below : normal.Y < -0.7f ? CollisionFlags.Above : CollisionFlags.Sides;
+            var slide = normal;
+            if (ground) rest = AlongGround(rest, normal);
+            else rest = Slide(rest, ref slide, hit.controller, len);
+            // Two faces met: run along the crease between them; a third one stops the move.
+            for (int k = 0; k < planeCount; k++)
+            {
+                if (Vector3.Dot(rest, planes[k]) >= 0f) continue;
+                var crease = Vector3.Cross(planes[k], slide);
+                float cl = crease.Length();
+                rest = cl < 1e-4f ? Vector3.Zero : crease * (Vector3.Dot(rest, crease) / (cl * cl));
+                break;
+            }
+            planes[planeCount++] = slide;
+            remaining = rest.LengthSquared() > 1e-12f ? rest + slide * Clearance : Vector3.Zero;
         }
 
         isGrounded = (collisionFlags & CollisionFlags.Below) != 0 || ProbeGround(near, ref pos, axis, r, half, q, displacement);
@@ -132,6 +166,38 @@ public sealed partial class CharacterController : Collider
         syncedVersion = t.version;
         velocity = dt > 0f ? (pos - start) / dt : Vector3.Zero;
         return collisionFlags;
+    }
+
+    /// <summary>
+    /// The rest of a move over walkable ground: its downward part is absorbed (a controller pressed
+    /// down by gravity stands still on a slope), its level part kept whole and lifted onto the plane.
+    /// </summary>
+    private static Vector3 AlongGround(Vector3 rest, Vector3 normal)
+    {
+        var level = new Vector3(rest.X, 0f, rest.Z);
+        float rise = -(normal.X * level.X + normal.Z * level.Z) / normal.Y;
+        return new Vector3(level.X, MathF.Max(MathF.Max(0f, rest.Y), rise), level.Z);
+    }
+
+    /// <summary>
+    /// The rest of a move along a wall, a steep face or another controller (normal
+    /// <paramref name="slide"/>): along the face, unless that would lift the controller, which then
+    /// slides level instead (the normal loses its upward part), so that nobody climbs a wall or
+    /// another soldier. One pressed straight down onto another controller steps off to its right.
+    /// </summary>
+    private Vector3 Slide(Vector3 rest, ref Vector3 slide, bool controller, float len)
+    {
+        var flat = new Vector3(slide.X, 0f, slide.Z);
+        float l = flat.Length();
+        if (controller && l < 1e-3f)
+        {
+            slide = Sideways(Vector3.Zero);
+            return slide * len;
+        }
+        var along = rest - slide * MathF.Min(0f, Vector3.Dot(rest, slide));
+        if (along.Y <= MathF.Max(0f, rest.Y) + 1e-6f || l < 1e-3f) return along;
+        slide = flat / l;
+        return rest - slide * MathF.Min(0f, Vector3.Dot(rest, slide));
     }
 
     /// <summary>Everything within <paramref name="reach"/> of the capsule, and below it as deep as the ground probe goes.</summary>
@@ -150,7 +216,8 @@ public sealed partial class CharacterController : Collider
     private static bool ProbeGround(ControllerSweep near, ref Vector3 pos, Vector3 axis, float r, float half, in JQuaternion q, Vector3 displacement)
     {
         var hit = near.Sweep(pos - axis, pos + axis, r, half, q, new Vector3(0f, -ProbeDepth, 0f), 1f);
-        if (!hit.found || (hit.t > 0f && hit.normal.Y < GroundSlope)) return false;
+        // Another soldier's head is not ground: one that ends up there falls off it.
+        if (!hit.found || hit.controller || (hit.t > 0f && hit.normal.Y < GroundSlope)) return false;
         if (hit.t > 0f && !Rising(displacement)) pos.Y -= MathF.Max(0f, hit.t * ProbeDepth - RestGap);
         return true;
     }

@@ -53,6 +53,7 @@ internal sealed class ControllerSweep
     {
         ref var k = ref Next();
         k.kind = ShapeKind.Triangle;
+        k.controller = false;
         k.shape = shape;
         k.a = a; k.b = b; k.c = c;
         k.min = min; k.max = max;
@@ -68,6 +69,7 @@ internal sealed class ControllerSweep
             var shape = shapes[i];
             Blocker k = default;
             k.shape = shape;
+            k.controller = c is CharacterController;
             switch (shape)
             {
                 case CapsuleShape cap: SetSegment(ref k, body, cap.Radius, cap.Length * 0.5f); break;
@@ -107,6 +109,7 @@ internal sealed class ControllerSweep
         {
             ref var k = ref items[i];
             if (k.max.X < lo.X || k.min.X > hi.X || k.max.Y < lo.Y || k.min.Y > hi.Y || k.max.Z < lo.Z || k.min.Z > hi.Z) continue;
+            float before = hit.t;
             switch (k.kind)
             {
                 case ShapeKind.Triangle:
@@ -115,11 +118,14 @@ internal sealed class ControllerSweep
                 case ShapeKind.Capsule: CapsuleSweep.Capsule(a, b, r, d, k.a, k.b, k.radius, ref hit); break;
                 default: SweepOther(k.shape, (a + b) * 0.5f, r, half, q, d, ref hit); break;
             }
+            if (hit.t != before || hit.overlap) hit.controller = k.controller;
         }
         for (int j = 0; j < open && !hit.overlap; j++)
         {
             ref var k = ref items[_open[j]];
+            float before = hit.t;
             CapsuleSweep.TriangleFull(a, b, r, d, k.a, k.b, k.c, ref hit);
+            if (hit.t != before || hit.overlap) hit.controller = false;
         }
         return hit;
     }

@@ -251,6 +251,12 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
 
     private static void PlaceBody(Collider c, RigidBody b, Transform t)
     {
+        if (c is CharacterController cc)
+        {
+            b.Position = cc.BodyCentre(t).ToJ();
+            b.Orientation = Jitter2.LinearMath.JQuaternion.Identity;
+            return;
+        }
         var rot = t.rotation;
         b.Position = t.TransformPoint(c.LocalCenter).ToJ();
         b.Orientation = rot.ToJ();

@@ -12,6 +12,8 @@ internal struct SweepHit
     public float t;
     public Vector3 normal;
     public bool overlap;
+    /// <summary>Whether what was hit is another character controller.</summary>
+    public bool controller;
 
     /// <summary>Whether anything was hit (or overlapped).</summary>
     public readonly bool found => overlap || normal != Vector3.Zero;

@@ -8,8 +8,15 @@ namespace Keepward.Engine;
 /// </summary>
 public sealed class Camera : Component
 {
-    /// <summary>Vertical field of view in degrees.</summary>
+    /// <summary>Vertical field of view in degrees at <see cref="referenceAspect"/> or wider.</summary>
     public float fieldOfView = 60f;
+
+    /// <summary>
+    /// The window shape the view was framed for. A narrower window keeps the horizontal view of
+    /// this shape and widens the vertical one (<see cref="VerticalFieldOfView"/>), so nothing at the
+    /// sides of a battle is cropped on a 4:3 screen; a wider window keeps the vertical view.
+    /// </summary>
+    public float referenceAspect = 16f / 9f;
     public float nearClipPlane = 0.3f;
     public float farClipPlane = 1000f;
     public bool enabled = true;
@@ -23,6 +30,17 @@ public sealed class Camera : Component
 
     public float aspect => (float)pixelWidth / pixelHeight;
 
+    /// <summary>The vertical field of view in degrees actually drawn at the current window shape.</summary>
+    public float VerticalFieldOfView => VerticalFor(fieldOfView, referenceAspect, aspect);
+
+    /// <summary>The vertical view that keeps the horizontal view of <paramref name="fov"/> at <paramref name="reference"/> when the window is narrower.</summary>
+    public static float VerticalFor(float fov, float reference, float aspect)
+    {
+        if (!(aspect > 0f) || aspect >= reference) return fov;
+        float t = MathF.Tan(fov * 0.5f * Mathf.Deg2Rad) * reference / aspect;
+        return 2f * MathF.Atan(t) * Mathf.Rad2Deg;
+    }
+
     /// <summary>True when it can draw this frame.</summary>
     public bool IsLive => enabled && !IsDestroyed && gameObject.activeInHierarchy;
 
@@ -30,7 +48,7 @@ public sealed class Camera : Component
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         var local = transform.InverseTransformDirection(world - transform.position);
-        float t = MathF.Tan(fieldOfView * 0.5f * Mathf.Deg2Rad);
+        float t = MathF.Tan(VerticalFieldOfView * 0.5f * Mathf.Deg2Rad);
         float z = local.Z;
         float div = MathF.Abs(z) < 1e-6f ? 1e-6f : z;
         float ndcX = local.X / (div * t * aspect);
@@ -41,7 +59,7 @@ public sealed class Camera : Component
     /// <summary>The ray from the camera through a pixel (bottom-left origin).</summary>
     public Ray ScreenPointToRay(Vector2 screen)
     {
-        float t = MathF.Tan(fieldOfView * 0.5f * Mathf.Deg2Rad);
+        float t = MathF.Tan(VerticalFieldOfView * 0.5f * Mathf.Deg2Rad);
         float ndcX = screen.X / pixelWidth * 2f - 1f;
         float ndcY = screen.Y / pixelHeight * 2f - 1f;
         var local = new Vector3(ndcX * t * aspect, ndcY * t, 1f);

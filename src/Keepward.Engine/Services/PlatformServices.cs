@@ -37,6 +37,9 @@ public sealed class PlatformServices
 
     public IAppLifetime Lifetime { get; }
 
+    /// <summary>The system clipboard; an in-memory one until a host with a window sets its own.</summary>
+    public IClipboard Clipboard { get; set; } = new MemoryClipboard();
+
     /// <summary>Opens a web address through the platform.</summary>
     public bool OpenURL(string url) => UrlOpener.Open(url);
 

@@ -77,6 +77,7 @@ public sealed class EventSystem : IPointerRouter
         _data.delta = Vector2.Zero;
         _data.dragging = false;
         _data.pointerCurrentRaycast = hit;
+        _data.pointerPressRaycast = hit;
         _data.pointerPress = null;
         _data.pointerDrag = FindHandler<IDragHandler>(hit);
         var press = FindHandler<IPointerDownHandler>(hit);

@@ -17,6 +17,9 @@ public sealed class PointerEventData
     /// <summary>The object that took the current press (it gets the release), or null.</summary>
     public GameObject? pointerPress { get; internal set; }
 
+    /// <summary>The topmost raycast target under the pointer when the current press went down (the object actually touched).</summary>
+    public GameObject? pointerPressRaycast { get; internal set; }
+
     /// <summary>The object that receives the drags of the current press, or null.</summary>
     public GameObject? pointerDrag { get; internal set; }
 

@@ -5,7 +5,7 @@ namespace Keepward.Game;
 public sealed partial class CanvasUI
 {
     /// <summary>The ads manager of the scene.</summary>
-    public GoogleMobileAdsScript? AdsManager;
+    public GoogleMobileAdsScript? googleMobileAdsScript;
 
     /// <summary>The countdown panel that announces an interstitial.</summary>
     public PnlWaitPanel? pnlWait;
@@ -27,22 +27,23 @@ public sealed partial class CanvasUI
     /// </summary>
     public void ShowIntersitial(string key, int maxCount)
     {
-        if (AdsManager is not null && AdsManager.IsWait()) return;
+        if (googleMobileAdsScript is not null && googleMobileAdsScript.IsWait()) return;
+        adsData.dicAds ??= new Dictionary<string, int>();
         adsData.dicAds.TryGetValue(key, out int count);
         int c = count + 1;
         adsData.dicAds[key] = c < maxCount ? c : 0;
         SaveAds(adsData);
         if (c < maxCount || !isPelmo1) return;
         if (pnlWait is not null)
-            pnlWait.ShowPanel(2f, languageManager?.AdWILLBESHOWN ?? "", () => AdsManager?.ShowInterstial());
+            pnlWait.ShowPanel(2f, languageManager?.AdWILLBESHOWN ?? "", () => googleMobileAdsScript?.ShowInterstial());
         else
-            AdsManager?.ShowInterstial();
+            googleMobileAdsScript?.ShowInterstial();
     }
 
-    /// <summary>Asks the manager for a rewarded video whose reward runs <paramref name="reward"/>.</summary>
+    /// <summary>Asks the manager for a rewarded video whose reward runs <paramref name="reward"/>; the reward never runs inside the tap.</summary>
     private void ShowRewardedVideo(Action reward)
     {
-        if (AdsManager is not null) AdsManager.ShowVideo(reward);
+        if (googleMobileAdsScript is not null) googleMobileAdsScript.ShowVideo(reward);
         else Scene.Log.Error("No ads manager in the scene: the video cannot be shown.");
     }
 

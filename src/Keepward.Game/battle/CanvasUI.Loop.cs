@@ -33,7 +33,7 @@ public sealed partial class CanvasUI
         if (pnlLoading.activeSelf)
         {
             timeLoagding += time;
-            if (timeLoagding >= 10f || AdsManager?.IsLoaded() == true)
+            if (timeLoagding >= 10f || googleMobileAdsScript?.IsLoaded() == true)
             {
                 pnlLoading.SetActive(false);
                 ShowIntersitial("first", 3);

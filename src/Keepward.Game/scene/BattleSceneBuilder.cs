@@ -14,7 +14,7 @@ public static class BattleSceneBuilder
     {
         sounds ??= SoundBank.Shared;
         settings ??= DeploymentSettings.Defaults();
-        var c = BattleUi.Build(scene);
+        var c = BattleUi.Build(scene, settings.ads);
         var set = BattlefieldBuilder.Build(scene);
         var soldiers = SoldierFactory.Build(scene, c, name => TrySound(sounds, name));
         set.AddRedArchers(soldiers.makeRedArcher);
@@ -58,6 +58,8 @@ public static class BattleSceneBuilder
         c.clipBattle = TrySound(sounds, "music0");
         for (int i = 0; i < 3; i++) c.clips.Add(sounds.Music(i));
         c.deploymentSettings = settings;
+        if (scene.FindObjectOfType<PanelNewGame>(includeInactive: true) is { } sequel)
+            (sequel.packagename, sequel.storeDetails) = (settings.links.sequelPackage, settings.links.googlePlayDetails);
         return c;
     }
 

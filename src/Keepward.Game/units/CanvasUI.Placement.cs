@@ -14,7 +14,7 @@ public sealed partial class CanvasUI : IPointerDownHandler, IPointerUpHandler, I
     /// <summary>Price in gold of each soldier type, by <see cref="createWarriorIndex"/>.</summary>
     public static int Price(int index) => index switch { 0 => 100, 1 => 120, 2 => 150, 3 => 160, 4 => 80, _ => int.MaxValue };
 
-    /// <summary>The rate-us panel: a tap on the panel itself closes it.</summary>
+    /// <summary>The rate-us prompt: a tap on its backdrop closes it.</summary>
     public GameObject? pnlRateUs;
 
     private void WireUnitButtons()
@@ -80,7 +80,13 @@ public sealed partial class CanvasUI : IPointerDownHandler, IPointerUpHandler, I
     /// <summary>A tap on the battle view: cast a ray from the battle camera and place on what it hits.</summary>
     public void OnPointerUp(PointerEventData eventData)
     {
-        if (pnlRateUs != null && pnlRateUs.activeSelf && eventData.pointerPress == pnlRateUs) pnlRateUs.SetActive(false);
+        // The prompt is modal: a release that began on its backdrop (the panel object itself, not
+        // its card or buttons) closes it, and no release reaches the battlefield while it shows.
+        if (pnlRateUs != null && pnlRateUs.activeSelf)
+        {
+            if (eventData.pointerPressRaycast == pnlRateUs) pnlRateUs.SetActive(false);
+            return;
+        }
         var cam = GetCamera();
         if (cam is null) return;
         if (!Scene.Physics.Raycast(cam.ScreenPointToRay(eventData.position), out var hit)) return;

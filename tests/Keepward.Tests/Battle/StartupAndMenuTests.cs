@@ -139,6 +139,7 @@ public class StartupAndMenuTests : GameTest
     public void Revive_Adds400Gold_HalvesTheCastle_AndKeepsTheButtonLocked()
     {
         Boot();
+        RunSeconds(3); // the networks load their videos
         var c = Controller;
         c.gold = 10;
         c.maxEastleEnergy = 500;
@@ -146,6 +147,13 @@ public class StartupAndMenuTests : GameTest
         c.result = EResult.Lost;
         c.pnlLostResult.SetActive(true);
         Click(c.btRevive);
+        Assert.False(c.btRevive.interactable);
+        Assert.Equal(10, c.gold); // the reward comes with the video, never inside the tap
+        var card = Scene.FindObjectOfType<TestAdCard>(includeInactive: true)!;
+        Assert.True(card.Showing);
+        RunSeconds(6); // the video plays to its end
+        Click(card.btClose);
+        Tick(2);
         Assert.Equal(410, c.gold);
         Assert.Equal("410", c.txtGold.text);
         Assert.Equal(250f, c.castleEnergy);

@@ -64,7 +64,26 @@ public sealed class BattlefieldTests : SceneTest
     private static void AssertOnScreen(Camera cam, Vector3 world)
     {
         var p = cam.WorldToScreenPoint(world);
-        Assert.True(p.Z > 0 && p.X is > 0 and < 1280 && p.Y is > 0 and < 720, $"{world} is at {p} on screen");
+        Assert.True(p.Z > 0 && p.X > 0 && p.X < cam.pixelWidth && p.Y > 0 && p.Y < cam.pixelHeight, $"{world} is at {p} on a {cam.pixelWidth}x{cam.pixelHeight} screen");
+    }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void CastleAndTutorialTower_StayInView_AtEveryWindowShape(int width, int height)
+    {
+        Scene.Screen.Resize(width, height);
+        for (int index = 0; index < 9; index++)
+        {
+            var field = Show(index);
+            AssertOnScreen(field.camera, field.gate.transform.position);
+        }
+        var meadow = _set.fields[0];
+        // The tutorial tower's top and both sides of its ring.
+        var top = _set.sphereClickHandle.transform.position;
+        var side = meadow.camera.transform.right * 3.6f;
+        foreach (var p in new[] { top, top + side, top - side }) AssertOnScreen(meadow.camera, p);
     }
 
     [Theory, MemberData(nameof(Indices))]

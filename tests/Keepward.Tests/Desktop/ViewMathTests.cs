@@ -17,18 +17,21 @@ public class ViewMathTests
     }
 
     [Theory]
-    [InlineData(3f, 0.25f, 2f)]
-    [InlineData(-4f, 1f, 6f)]
-    [InlineData(0f, 6f, 20f)]
-    [InlineData(10f, -2f, 30f)]
-    public void GpuProjection_MatchesWorldToScreenPoint(float x, float y, float z)
+    [InlineData(3f, 0.25f, 2f, 1280, 720)]
+    [InlineData(-4f, 1f, 6f, 1280, 720)]
+    [InlineData(0f, 6f, 20f, 1280, 720)]
+    [InlineData(10f, -2f, 30f, 1280, 720)]
+    [InlineData(10f, -2f, 30f, 800, 600)]
+    [InlineData(-12f, 9f, 30f, 1024, 768)]
+    [InlineData(30f, 2f, 30f, 2560, 1080)]
+    public void GpuProjection_MatchesWorldToScreenPoint(float x, float y, float z, int width, int height)
     {
         var scene = Scene.CreateForTests();
-        scene.Screen.Resize(1280, 720);
+        scene.Screen.Resize(width, height);
         var cam = MakeCamera(scene, new Vector3(0f, 5f, -8f), new Vector3(0f, 1f, 6f));
         var p = new Vector3(x, y, z);
         var expected = cam.WorldToScreenPoint(p);
-        var drawn = ViewMath.ToScreen(ViewMath.ViewProjection(cam), p, 1280, 720);
+        var drawn = ViewMath.ToScreen(ViewMath.ViewProjection(cam), p, width, height);
         Assert.Equal(expected.X, drawn.X, 0.05f);
         Assert.Equal(expected.Y, drawn.Y, 0.05f);
     }

@@ -61,4 +61,29 @@ public class CameraProjectionTests
         Assert.True(Vector3.Dot(corner, t.right) < 0f && Vector3.Dot(corner, t.up) < 0f);
         Assert.True(cam.WorldToScreenPoint(t.position - t.forward * 5f).Z < 0f); // behind the camera
     }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void NarrowWindows_KeepTheHorizontalView_WideOnesTheVertical(int width, int height)
+    {
+        var cam = MakeCamera(width, height);
+        var t = cam.transform;
+        float d = 10f, up = d * MathF.Tan(25f * Mathf.Deg2Rad), side = up * 16f / 9f;
+        // The edges of the view framed at 16:9.
+        var right = cam.WorldToScreenPoint(t.position + t.forward * d + t.right * side);
+        var above = cam.WorldToScreenPoint(t.position + t.forward * d + t.up * up);
+        if (cam.aspect < 16f / 9f - 1e-4f)
+        {
+            Assert.Equal(width, right.X, 1);
+            Assert.True(above.Y < height - 1f, $"top edge at {above.Y} of {height}: the vertical view should have widened");
+        }
+        else Assert.Equal(height, above.Y, 1);
+        // A click on the projected point still finds it.
+        var ray = cam.ScreenPointToRay(right);
+        var world = t.position + t.forward * d + t.right * side;
+        MeshChecks.Near(world, ray.GetPoint(Vector3.Dot(world - ray.origin, ray.direction)), 1e-3f);
+    }
 }

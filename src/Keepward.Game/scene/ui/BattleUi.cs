@@ -10,7 +10,7 @@ namespace Keepward.Game;
 public static class BattleUi
 {
     /// <summary>Creates the canvas, the event system and the controller; returns the controller with its interface fields filled.</summary>
-    public static CanvasUI Build(Scene scene)
+    public static CanvasUI Build(Scene scene, AdSettings? ads = null)
     {
         _ = new EventSystem(scene);
         var canvasObject = scene.CreateObject("Canvas");
@@ -38,7 +38,7 @@ public static class BattleUi
         controller.audioSourceGame = effects.AddComponent<AudioSource>();
         controller.audioSourceGame.playOnAwake = false;
 
-        controller.AdsManager = scene.CreateObject("AdsManager").AddComponent<GoogleMobileAdsScript>();
+        controller.googleMobileAdsScript = AdScreens.Build(ui, scene, canvasObject.transform, controller, ads ?? new AdSettings());
         return controller;
     }
 }

@@ -44,32 +44,40 @@ internal static class MenuScreen
         BuildBottomRow(ui, panel.transform, c);
     }
 
+    // The small buttons along the bottom, kept centred as a group whichever of them show.
     private static void BuildBottomRow(UiKit ui, Transform panel, CanvasUI c)
     {
-        var size = new Vector2(150, 64);
-        c.btMoreGames1 = SmallButton(ui, panel, "btMoreGames1", Icons.Grid, EWordType.MOREGAMES, new Vector2(-520, 52), size);
-        c.btStar = SmallButton(ui, panel, "btStar", Icons.Star, EWordType.RATEUS, new Vector2(-360, 52), size);
-        c.btShare = ui.Button("btShare", panel, UiArt.Button, BottomCenter, new Vector2(-235, 52), new Vector2(64, 64));
+        var row = ui.Rect("BottomRow", panel, BottomCenter, new Vector2(0, 52), new Vector2(1240, 70)).transform;
+        row.gameObject.AddComponent<CentredRow>().spacing = 12;
+        var google = Icons.StoreBadge("google", new SkiaSharp.SKColor(0x34, 0xA8, 0x53));
+
+        c.btMoreGames1 = SmallButton(ui, row, "btMoreGames1", google, EWordType.MOREGAMES, new Vector2(170, 64), out var badge);
+        c.imgStore1 = badge;
+        c.btMoreGames1.onClick.AddListener(c.MoreGames);
+
+        c.btStar = SmallButton(ui, row, "btStar", Icons.Star, EWordType.RATEUS, new Vector2(170, 64), out _);
+        c.btStar.onClick.AddListener(c.OnClickRateUs);
+
+        c.btShare = ui.Button("btShare", row, UiArt.Button, Center, Vector2.Zero, new Vector2(64, 64));
         ui.Icon(c.btShare, Icons.Share, Vector2.Zero, 44);
 
-        var qurel = ui.Button("btQurel", panel, UiArt.Slot, BottomCenter, new Vector2(-160, 52), new Vector2(64, 64));
+        var qurel = ui.Button("btQurel", row, UiArt.Slot, Center, Vector2.Zero, new Vector2(64, 64));
         var logo = ui.Icon(qurel, Icons.Coin, Vector2.Zero, 52);
         logo.gameObject.AddComponent<QurelRotate>();
         c.btQurel = qurel;
 
-        c.imgStore1 = ui.Image("imgStore1", panel, Icons.StoreBadge("google", new SkiaSharp.SKColor(0x34, 0xA8, 0x53)), BottomCenter, new Vector2(-70, 52), new Vector2(96, 64));
-        c.imgStore2 = ui.Image("imgStore2", panel, Icons.StoreBadge("other", new SkiaSharp.SKColor(0xF2, 0x99, 0x1E)), BottomCenter, new Vector2(36, 52), new Vector2(96, 64));
-        c.spriteGoogle = Icons.StoreBadge("google", new SkiaSharp.SKColor(0x34, 0xA8, 0x53));
+        c.btMoreGames2 = ui.Button("btMoreGames2", row, UiArt.Slot, Center, Vector2.Zero, new Vector2(104, 64));
+        c.imgStore2 = ui.Image("imgStore2", c.btMoreGames2.transform, Icons.StoreBadge("other", new SkiaSharp.SKColor(0xF2, 0x99, 0x1E)), Center, Vector2.Zero, new Vector2(92, 60));
+        c.btMoreGames2.onClick.AddListener(c.MoreGames);
+        c.spriteGoogle = google;
         c.spriteAmazon = Icons.StoreBadge("amazon", new SkiaSharp.SKColor(0xFF, 0x99, 0x00));
         c.spriteSamsung = Icons.StoreBadge("samsung", new SkiaSharp.SKColor(0x14, 0x28, 0xA0));
-
-        c.btMoreGames2 = SmallButton(ui, panel, "btMoreGames2", Icons.Grid, EWordType.MOREGAMES, new Vector2(150, 52), size);
 
         var promos = new List<Button>();
         for (int i = 0; i < 6; i++)
         {
-            var promo = ui.Button("btPromo" + (i + 1), panel, UiArt.Slot, BottomCenter, new Vector2(250 + i * 60, 52), new Vector2(54, 54), active: false);
-            ui.Icon(promo, Icons.Power(i % 2 == 0 ? "archer" : "horn"), Vector2.Zero, 40);
+            var promo = ui.Button("btPromo" + (i + 1), row, UiArt.Slot, Center, Vector2.Zero, new Vector2(58, 58), active: false);
+            ui.Icon(promo, PromoIcons.App(i), Vector2.Zero, 50);
             promos.Add(promo);
         }
         (c.btPromo1, c.btPromo2, c.btPromo3, c.btPromo4, c.btPromo5, c.btPromo6) = (promos[0], promos[1], promos[2], promos[3], promos[4], promos[5]);
@@ -80,11 +88,11 @@ internal static class MenuScreen
         c.btElfVideo = elfVideo;
     }
 
-    private static Button SmallButton(UiKit ui, Transform parent, string name, Sprite icon, EWordType word, Vector2 pos, Vector2 size)
+    private static Button SmallButton(UiKit ui, Transform parent, string name, Sprite icon, EWordType word, Vector2 size, out Image iconImage)
     {
-        var b = ui.Button(name, parent, UiArt.Button, BottomCenter, pos, size);
-        ui.Icon(b, icon, new Vector2(-size.X / 2 + 26, 0), 34);
-        ui.Word("Label", b.transform, word, 17, Center, new Vector2(18, 0), new Vector2(size.X - 44, size.Y - 8), bold: true);
+        var b = ui.Button(name, parent, UiArt.Button, Center, Vector2.Zero, size);
+        iconImage = ui.Icon(b, icon, new Vector2(-size.X / 2 + 28, 0), 40);
+        ui.Word("Label", b.transform, word, 17, Center, new Vector2(20, 0), new Vector2(size.X - 50, size.Y - 8), bold: true);
         return b;
     }
 }

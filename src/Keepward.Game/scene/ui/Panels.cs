@@ -4,7 +4,7 @@ using static Keepward.Game.UiKit;
 
 namespace Keepward.Game;
 
-/// <summary>The centred cards over a dimmed screen: exit question, lost result, knight offer, sequel, rate us, countdown, loading.</summary>
+/// <summary>The centred cards over a dimmed screen: exit question, lost result, knight offer, sequel, rate us, message box, countdown, loading; and the copied note.</summary>
 internal static class Panels
 {
     public static void Build(UiKit ui, Transform root, CanvasUI c)
@@ -14,6 +14,8 @@ internal static class Panels
         BuildKnightOffer(ui, root, c);
         BuildSequel(ui, root);
         BuildRateUs(ui, root, c);
+        BuildMessageBox(ui, root, c);
+        BuildShareToast(ui, root, c);
         BuildWait(ui, root, c);
         BuildLoading(ui, root, c);
     }
@@ -81,26 +83,60 @@ internal static class Panels
     private static void BuildSequel(UiKit ui, Transform root)
     {
         var panel = Panel(ui, root, "PanelNewGame");
-        var card = Card(ui, panel.transform, new Vector2(560, 300));
-        ui.Image("Crown", card.transform, Icons.Star, Center, new Vector2(0, 80), new Vector2(90, 90));
-        ui.Word("Soon", card.transform, EWordType.COMINGSOON, 40, Center, new Vector2(0, -5), new Vector2(500, 70), InkColor, bold: true, outline: false);
+        var card = Card(ui, panel.transform, new Vector2(560, 340));
+        ui.Image("Sequel", card.transform, PromoIcons.Sequel, Center, new Vector2(0, 78), new Vector2(130, 130));
+        ui.Label("Title", card.transform, "KEEPWARD 2", 40, Center, new Vector2(0, -22), new Vector2(500, 60), new Color(0.17f, 0.3f, 0.6f), bold: true, outline: false);
         var sequel = panel.gameObject.AddComponent<PanelNewGame>();
-        var close = TextButton(ui, card.transform, "btClose", UiArt.Button, EWordType.CLOSE, new Vector2(0, -95), new Vector2(200, 64));
+        var install = ui.Button("btInstall", card.transform, UiArt.ButtonGold, Center, new Vector2(-120, -112), new Vector2(200, 70));
+        ui.Icon(install, PromoIcons.Download, new Vector2(-44, 0), 40);
+        ui.Image("Store", install.transform, Icons.StoreBadge("google", new SkiaSharp.SKColor(0x34, 0xA8, 0x53)), Center, new Vector2(26, 0), new Vector2(76, 52));
+        install.onClick.AddListener(sequel.OnClickInstall);
+        var close = TextButton(ui, card.transform, "btClose", UiArt.Button, EWordType.CLOSE, new Vector2(120, -112), new Vector2(200, 70));
         close.onClick.AddListener(sequel.OnClickClose);
     }
 
+    // The prompt's own object is its backdrop: a release that began there closes it (through the controller).
     private static void BuildRateUs(UiKit ui, Transform root, CanvasUI c)
     {
-        var panel = Panel(ui, root, "pnlRateUs");
+        var panel = ui.Fill("pnlRateUs", root, active: false);
+        var backdrop = panel.gameObject.AddComponent<Image>();
+        backdrop.sprite = UiArt.White;
+        backdrop.color = new Color(0.05f, 0.05f, 0.1f, 0.55f);
+        backdrop.raycastTarget = true;
+        panel.gameObject.AddComponent<PointerRelay>().target = c;
         panel.gameObject.AddComponent<CanvasGroup>();
         panel.gameObject.AddComponent<PanelAlphaCode>();
         var card = Card(ui, panel.transform, new Vector2(560, 300));
         for (int i = 0; i < 5; i++) ui.Image("Star" + i, card.transform, Icons.Star, Center, new Vector2((i - 2) * 72, 70), new Vector2(64, 64));
-        var rate = TextButton(ui, card.transform, "btRateUs", UiArt.ButtonGold, EWordType.RATEUS, new Vector2(-120, -80), new Vector2(210, 70));
-        var later = TextButton(ui, card.transform, "btLater", UiArt.Button, EWordType.CLOSE, new Vector2(120, -80), new Vector2(190, 70));
-        rate.onClick.AddListener(() => panel.gameObject.SetActive(false));
-        later.onClick.AddListener(() => panel.gameObject.SetActive(false));
+        c.btRateUs = TextButton(ui, card.transform, "btRateUs", UiArt.ButtonGold, EWordType.RATEUS, new Vector2(-120, -80), new Vector2(210, 70));
+        c.btLater = TextButton(ui, card.transform, "btLater", UiArt.Button, EWordType.CLOSE, new Vector2(120, -80), new Vector2(190, 70));
+        c.btRateUs.onClick.AddListener(c.OnClickRateUsOK);
+        c.btLater.onClick.AddListener(c.OnClickLater);
         c.pnlRateUs = panel.gameObject;
+    }
+
+    private static void BuildMessageBox(UiKit ui, Transform root, CanvasUI c)
+    {
+        var panel = Panel(ui, root, "pnlMessageBox");
+        var card = Card(ui, panel.transform, new Vector2(580, 300));
+        var box = panel.gameObject.AddComponent<PnlMessageBox>();
+        ui.Image("Logo", card.transform, Icons.Coin, Center, new Vector2(0, 96), new Vector2(64, 64));
+        box.lblMessage = ui.Label("lblMessage", card.transform, "", 30, Center, new Vector2(0, 20), new Vector2(520, 90), InkColor, bold: true, outline: false);
+        box.btYes = TextButton(ui, card.transform, "btYes", UiArt.ButtonGold, EWordType.YES, new Vector2(-120, -90), new Vector2(190, 70));
+        box.btNo = TextButton(ui, card.transform, "btNo", UiArt.Button, EWordType.NO, new Vector2(120, -90), new Vector2(190, 70));
+        c.pnlMessageBox = box;
+    }
+
+    // A short note above the bottom row; it takes no clicks.
+    private static void BuildShareToast(UiKit ui, Transform root, CanvasUI c)
+    {
+        var pill = ui.Image("ShareToast", root, UiArt.Slot, BottomCenter, new Vector2(0, 140), new Vector2(420, 70), active: false);
+        pill.preserveAspect = false;
+        ui.Image("Icon", pill.transform, PromoIcons.Copied, Center, new Vector2(-165, 0), new Vector2(50, 50));
+        ui.Label("Text", pill.transform, "Share text copied", 26, Center, new Vector2(30, 0), new Vector2(330, 56), bold: true);
+        var toast = pill.gameObject.AddComponent<ShareToast>();
+        toast.canvasGroup = pill.gameObject.AddComponent<CanvasGroup>();
+        c.shareToast = toast;
     }
 
     private static void BuildWait(UiKit ui, Transform root, CanvasUI c)
