@@ -130,10 +130,10 @@ internal static class Panels
     // A short note above the bottom row; it takes no clicks.
     private static void BuildShareToast(UiKit ui, Transform root, CanvasUI c)
     {
-        var pill = ui.Image("ShareToast", root, UiArt.Slot, BottomCenter, new Vector2(0, 140), new Vector2(420, 70), active: false);
+        var pill = ui.Image("ShareToast", root, UiArt.Slot, BottomCenter, new Vector2(0, 122), new Vector2(400, 60), active: false);
         pill.preserveAspect = false;
-        ui.Image("Icon", pill.transform, PromoIcons.Copied, Center, new Vector2(-165, 0), new Vector2(50, 50));
-        ui.Label("Text", pill.transform, "Share text copied", 26, Center, new Vector2(30, 0), new Vector2(330, 56), bold: true);
+        ui.Image("Icon", pill.transform, PromoIcons.Copied, Center, new Vector2(-160, 0), new Vector2(44, 44));
+        ui.Label("Text", pill.transform, "Share text copied", 26, Center, new Vector2(26, 0), new Vector2(320, 50), bold: true);
         var toast = pill.gameObject.AddComponent<ShareToast>();
         toast.canvasGroup = pill.gameObject.AddComponent<CanvasGroup>();
         c.shareToast = toast;
