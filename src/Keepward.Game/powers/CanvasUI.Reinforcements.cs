@@ -118,7 +118,9 @@ public sealed partial class CanvasUI
             foreach (var point in SpawnPoints(frendlyCapsulesLevel0Heavy)) SpawnWalking(elfHaevyWarrior, point, order);
         PlayHorn(house != null ? house.GetComponent<AudioSource>() : null);
         // Only a squad member's march brings the battle camera back: without one, keep it.
-        if (listWarrior.Exists(w => ReferenceEquals(w.targetForWalk, order))) StartElfArcherAnim();
+        bool marching = false;
+        foreach (var w in listWarrior) marching |= ReferenceEquals(w.targetForWalk, order);
+        if (marching) StartElfArcherAnim();
     }
 
     /// <summary>Switches from the battle camera to the elf cut-scene camera (a scene without one keeps the battle camera).</summary>
