@@ -5,7 +5,8 @@ namespace Keepward.Desktop;
 
 /// <summary>
 /// The --benchmark-render run: stages a battle of the game's own soldiers on a battlefield, draws
-/// a number of frames without vsync in a window and prints <c>fps=… draw_calls=… triangles=…</c>.
+/// a number of frames without vsync in a window and prints <c>fps=… draw_calls=… triangles=…</c>;
+/// <c>--levels</c> chooses the level by its button and <c>--screenshot</c> saves the last view.
 /// </summary>
 public static class BattleRenderBenchmark
 {
@@ -30,10 +31,19 @@ public static class BattleRenderBenchmark
         try
         {
             scene.Screen.Resize(width, height);
-            BattleStaging.Stage(scene, controller, Math.Max(1, options.Soldiers / 2));
+            // --levels picks the staged level by its button (the first of the range); otherwise level 3.
+            int level = options.Levels == LevelRange.All ? 3 : options.Levels.first - 2;
+            BattleStaging.Stage(scene, controller, Math.Max(1, options.Soldiers / 2), level);
             using var renderer = new SceneRenderer();
             double fps = RenderBenchmark.Measure(scene, renderer, frames, width, height);
             RenderBenchmark.Report(output, fps, renderer);
+            if (options.ScreenshotPath is { } shot)
+            {
+                Raylib.BeginDrawing();
+                renderer.Draw(scene, width, height);
+                WindowHost.SaveScreenshot(shot, scene);
+                Raylib.EndDrawing();
+            }
             return fps;
         }
         finally
