@@ -9,8 +9,8 @@ namespace Keepward.Game;
 /// </summary>
 /// <remarks>
 /// The mage runs on wall-clock time and ignores the controller's pause: a ride that began keeps
-/// going behind the level menu. It applies no gravity: it rides straight at the tent, climbing or
-/// dropping with the ground between.
+/// going behind the level menu. It applies no gravity of its own; its character controller keeps
+/// it on the ground it rides over.
 /// </remarks>
 public sealed class MageWarrior : Behaviour
 {
@@ -79,8 +79,11 @@ public sealed class MageWarrior : Behaviour
         {
             Play(RideClip);
             transform.rotation = Quat.LookRotation(to);
-            // Straight at the tent, through whoever stands in the way: the ride must not stall.
-            transform.position += transform.forward * (time * RideSpeed);
+            // Through the character controller, so the horse keeps to the ground over the bumps
+            // between (the look along the line to the tent would otherwise ride it through them).
+            var step = transform.forward * (time * RideSpeed);
+            if (m_CharacterController is { enabled: true } cc) cc.Move(step);
+            else transform.position += step;
             return;
         }
         var now = Scene.Clock.Now;

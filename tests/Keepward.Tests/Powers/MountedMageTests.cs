@@ -24,7 +24,13 @@ public sealed class MountedMageTests : PowerTest
         Controller.enemyGold = 0;
         StillEnemy(new Vector3(-5000f, 0f, 0f));
         var tent = Controller.tentLevel8.transform.position;
-        Controller.mountedMageWarrior!.transform.position = tent + new Vector3(-30f, 0f, -40f);
+        // Fifty units out along the mage's own approach, on the ground.
+        var away = Controller.mountedMageWarrior!.transform.position - tent;
+        var start = tent + Vector3.Normalize(away with { Y = 0f }) * 50f;
+        Assert.True(Scene.Physics.Raycast(new Ray(start + Vector3.UnitY * 50f, -Vector3.UnitY), out var ground));
+        start.Y = ground.point.Y;
+        Assert.True(Vector3.Distance(start, tent) is > 49.9f and < 51f);
+        Controller.mountedMageWarrior.transform.position = start;
         Press(Controller.btWaterFall);
         var mage = Controller.mageWarriorClone!;
         Assert.Same(mage.cam, Drawing);
