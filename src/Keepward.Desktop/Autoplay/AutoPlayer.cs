@@ -42,6 +42,7 @@ public sealed class AutoPlayer
     private int _goldSpent;
     private int _powersUsed;
     private readonly List<string> _powers = new();
+    private readonly Dictionary<Button, double> _powerShownAt = new();
     private CampaignEntry? _result;
 
     /// <summary>Plays the levels of <paramref name="range"/> in <paramref name="scene"/>, whose interface belongs to <paramref name="controller"/>.</summary>
@@ -168,6 +169,7 @@ public sealed class AutoPlayer
         _goldSpent = 0;
         _powersUsed = 0;
         _powers.Clear();
+        _powerShownAt.Clear();
         _pending = null;
         _pendingUnit = -1;
         _result = null;
@@ -228,7 +230,8 @@ public sealed class AutoPlayer
 
         foreach (var power in _view.ShownPowers())
         {
-            if (Tap(power))
+            if (!_powerShownAt.TryGetValue(power, out double since)) _powerShownAt[power] = since = now;
+            if (PowerTiming.Worth(_view.ui, power, now - since) && Tap(power))
             {
                 _powersUsed++;
                 _powers.Add(ScreenView.PowerName(power));
@@ -255,6 +258,7 @@ public sealed class AutoPlayer
         if (now >= _nextScan || cam.transform.position != _scannedFrom || cam.transform.rotation != _scannedRot)
         {
             _sight.spots = _scanner.Scan(cam);
+            _sight.spots.RemoveAll(s => PowerTiming.Burning(_view.ui, s.world));
             _scannedFrom = cam.transform.position;
             _scannedRot = cam.transform.rotation;
             _nextScan = now + 2.0;
