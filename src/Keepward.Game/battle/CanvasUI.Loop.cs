@@ -128,6 +128,7 @@ public sealed partial class CanvasUI
                 }
                 result = EResult.Lost;
                 CloseSound();
+                OnBattleLost();
             }
         }
         else if (result == EResult.Deafult)
@@ -140,6 +141,7 @@ public sealed partial class CanvasUI
             Save(gameData);
             SetLockImage();
             CloseSound();
+            OnBattleWon();
         }
     }
 
