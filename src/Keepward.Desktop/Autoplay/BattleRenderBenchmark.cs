@@ -5,8 +5,9 @@ namespace Keepward.Desktop;
 
 /// <summary>
 /// The --benchmark-render run: stages a battle of the game's own soldiers on a battlefield, draws
-/// a number of frames without vsync in a window and prints <c>fps=… draw_calls=… triangles=…</c>;
-/// <c>--levels</c> chooses the level by its button and <c>--screenshot</c> saves the last view.
+/// a number of frames without vsync in a window and prints <c>fps=… draw_calls=… triangles=…
+/// frame_ms_p50=… frame_ms_p95=… alloc_bytes_per_frame=…</c>; the window size comes from
+/// <c>--window</c>, <c>--levels</c> chooses the level by its button and <c>--screenshot</c> saves the last view.
 /// </summary>
 public static class BattleRenderBenchmark
 {
@@ -22,10 +23,9 @@ public static class BattleRenderBenchmark
         var scene = GameBootstrap.CreateScene(options with { DataDir = dataDir }, new SteppedClockSource(60f), log);
         var controller = GameContent.Populate(scene, options);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(width, height, "Keepward render benchmark");
-        if (!Raylib.IsWindowReady())
+        if (!DisplayProbe.TryInitWindow(width, height, "Keepward render benchmark", out var problem))
         {
-            log.Error("Could not open a window (is there a display?).");
+            log.Error(DisplayProbe.Message(problem!));
             return 0;
         }
         try
@@ -35,8 +35,8 @@ public static class BattleRenderBenchmark
             int level = options.Levels == LevelRange.All ? 3 : options.Levels.first - 2;
             BattleStaging.Stage(scene, controller, Math.Max(1, options.Soldiers / 2), level);
             using var renderer = new SceneRenderer();
-            double fps = RenderBenchmark.Measure(scene, renderer, frames, width, height);
-            RenderBenchmark.Report(output, fps, renderer);
+            var result = RenderBenchmark.Measure(scene, renderer, frames, width, height);
+            RenderBenchmark.Report(output, result, renderer);
             if (options.ScreenshotPath is { } shot)
             {
                 Raylib.BeginDrawing();
@@ -44,7 +44,7 @@ public static class BattleRenderBenchmark
                 WindowHost.SaveScreenshot(shot, scene);
                 Raylib.EndDrawing();
             }
-            return fps;
+            return result.Fps;
         }
         finally
         {
