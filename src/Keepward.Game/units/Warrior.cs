@@ -89,8 +89,7 @@ public class Warrior : BaseWarrior
             }
             else if (found.Distance > fightDistance)
             {
-                PlayClip(runAnimName);
-                MoveForward(speed * time);
+                RunForward(time);
             }
             else
             {
@@ -101,8 +100,7 @@ public class Warrior : BaseWarrior
 
         if (IsToTarget())
         {
-            PlayClip(runAnimName);
-            MoveForward(speed * time);
+            RunForward(time);
             if (audioSourceMage is { isPlaying: false }) StartBattleMusic();
         }
         else

@@ -146,4 +146,82 @@ public sealed class WalkingTests : BattleSceneTest
         Assert.True(tried >= plan.areas.Length, $"only {tried} placement spots found");
         Assert.True(late.Count == 0, $"{late.Count} of {tried} late:\n" + string.Join("\n", late));
     }
+
+    [Theory, MemberData(nameof(Indices))]
+    public void StagedBattle_SixtyAgainstSixty_EveryoneKeepsMovingOnTheGroundAndUpright(int index)
+    {
+        var plan = Field(index);
+        var spawns = Spawns(index);
+        var battle = plan.areas[^1];
+        // Sixty of the player's soldiers of every kind over the front of the battle ground, archers behind.
+        for (int i = 0; i < 60; i++)
+        {
+            int kind = i % 5;
+            float ahead = battle.ahead0 + (kind == 1 ? 6f : 14f) + (i / 10) * 2.5f;
+            float side = (battle.side0 + 4f) + (i % 10 + 0.5f) / 10f * (battle.side1 - battle.side0 - 8f);
+            var spot = plan.FromGate(ahead, side);
+            Assert.True(Scene.Physics.Raycast(new Ray(Root(index) + new Vector3(spot.X, 200f, spot.Y), -Vector3.UnitY), out var hit));
+            Friend(kind, hit.point);
+        }
+        var watch = new Watch();
+        int spawned = 0;
+        double start = Scene.Clock.time, next = start;
+        while (Scene.Clock.time - start < 100 && (spawned < 60 || (Controller.listEnemyWarrior.Count > 0 && Controller.listWarrior.Count > 0)))
+        {
+            // The enemies come in as waves bring them: one every few tenths of a second, on a marker picked at random.
+            if (spawned < 60 && Scene.Clock.time >= next)
+            {
+                Enemy(spawned % 4, spawns[Scene.Random.Range(0, spawns.Count)].transform.position);
+                spawned++;
+                next = Scene.Clock.time + 0.3;
+            }
+            Tick();
+            watch.Check(Controller.listWarrior.Cast<BaseWarrior>().Concat(Controller.listEnemyWarrior).ToList(), Scene.Clock.time);
+        }
+        Assert.True(watch.broken.Count == 0, string.Join("\n", watch.broken.Take(20)));
+        Assert.True(Controller.listEnemyWarrior.Count == 0 || Controller.listWarrior.Count == 0, "the battle did not end");
+    }
+
+    /// <summary>The per-frame rules of a staged battle; what broke, first time per soldier and rule.</summary>
+    private sealed class Watch
+    {
+        public readonly List<string> broken = new();
+        private readonly Dictionary<BaseWarrior, (Vector3 at, double since)> _running = new();
+        private readonly HashSet<(BaseWarrior, string)> _told = new();
+
+        private void Break(BaseWarrior w, string rule, string what)
+        {
+            if (_told.Add((w, rule))) broken.Add(what);
+        }
+
+        public void Check(List<BaseWarrior> all, double now)
+        {
+            foreach (var w in all)
+            {
+                var cc = w.m_CharacterController!;
+                var p = w.transform.position;
+                // Running in place: the run clip for 3 s without covering a tenth of the speed's distance.
+                if (w.anim is { } anim && w.runAnimName is { } run && anim.IsPlaying(run))
+                {
+                    if (!_running.TryGetValue(w, out var r) || Flat(p - r.at) >= 0.1f * w.speed * 3f) _running[w] = (p, now);
+                    else if (now - r.since > 3.0) Break(w, "run", $"{w.name} ran in place at {p} for 3 s ({now:0.0} s)");
+                }
+                else _running.Remove(w);
+                // The capsule's axis stands straight up, whatever way the model looks.
+                if (cc.body is { } body && Vector3.Transform(Vector3.UnitY, body.Orientation.ToN()).Y < 0.99999f)
+                    Break(w, "upright", $"{w.name} at {p} leans: {body.Orientation}");
+            }
+            for (int i = 0; i < all.Count; i++)
+                for (int j = 0; j < all.Count; j++)
+                {
+                    if (i == j) continue;
+                    var (a, b) = (all[i], all[j]);
+                    var d = a.transform.position - b.transform.position;
+                    float reach = a.m_CharacterController!.radius + b.m_CharacterController!.radius;
+                    if (Flat(d) < 0.6f * reach && d.Y > 0.5f) Break(a, "on top", $"{a.name} at {a.transform.position} stands on {b.name} at {b.transform.position} ({now:0.0} s)");
+                }
+        }
+
+        private static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
+    }
 }
