@@ -18,7 +18,7 @@ public class BattleFrameBench
     private Scene _scene = null!;
     private CanvasUI _controller = null!;
 
-    [Params(50, 100, 200, 400)]
+    [Params(25, 50, 100, 200, 400)]
     public int SoldiersPerSide;
 
     [GlobalSetup]

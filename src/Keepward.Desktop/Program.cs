@@ -8,6 +8,9 @@ public static class Program
     /// <summary>Exit code for a bad command line.</summary>
     public const int UsageError = 2;
 
+    /// <summary>Exit code of a window mode when no window can open (no display, no OpenGL 3.3).</summary>
+    public const int NoWindow = 3;
+
     public static int Main(string[] args)
     {
         var root = CommandLine.Build();
@@ -25,6 +28,11 @@ public static class Program
         // The root has no action of its own, so an action here is the built-in help or version.
         if (parsed.Action is not null) return parsed.Invoke();
         var options = CommandLine.ToOptions(parsed);
+        if (!options.Headless && DisplayProbe.Problem() is { } noWindow)
+        {
+            Console.Error.WriteLine(DisplayProbe.Message(noWindow));
+            return NoWindow;
+        }
         if (options.BenchmarkRender) return BattleRenderBenchmark.Run(options) > 0 ? 0 : 1;
         return options.Headless ? RunHeadless(options) : RunWindow(options);
     }

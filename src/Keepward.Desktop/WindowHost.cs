@@ -21,7 +21,7 @@ public static class WindowHost
     /// <summary>Runs a scene already built.</summary>
     public static int Run(Scene scene, HostOptions options, Action<Scene>? perFrame = null)
     {
-        if (!Open(options, scene.Log)) return 1;
+        if (!Open(options, scene.Log)) return Program.NoWindow;
         try
         {
             using var audio = new RaylibAudioOutput(scene.Log);
@@ -30,6 +30,7 @@ public static class WindowHost
         }
         finally
         {
+            WindowEvents.Unhook();
             Raylib.CloseWindow();
         }
     }
@@ -43,7 +44,7 @@ public static class WindowHost
     {
         var bootLog = new GameLog();
         bootLog.AddSink(new ConsoleLogSink(includeInfos: false));
-        if (!Open(options, bootLog)) return 1;
+        if (!Open(options, bootLog)) return Program.NoWindow;
         try
         {
             var scene = build(new SystemClockSource());
@@ -55,6 +56,7 @@ public static class WindowHost
         }
         finally
         {
+            WindowEvents.Unhook();
             Raylib.CloseWindow();
         }
     }
@@ -65,13 +67,13 @@ public static class WindowHost
         if (!options.NoVsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Math.Max(64, options.WindowWidth), Math.Max(64, options.WindowHeight), "Keepward");
-        if (!Raylib.IsWindowReady())
+        if (!DisplayProbe.TryInitWindow(Math.Max(64, options.WindowWidth), Math.Max(64, options.WindowHeight), "Keepward", out var problem))
         {
-            log.Error("Could not open a window (is there a display?).");
+            log.Error(DisplayProbe.Message(problem!));
             return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowEvents.Hook();
         Raylib.SetWindowMinSize(320, 180);
         WindowIcon.Apply();
         return true;

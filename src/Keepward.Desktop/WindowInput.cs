@@ -4,9 +4,14 @@ using Raylib_cs;
 
 namespace Keepward.Desktop;
 
-/// <summary>Turns the window's keyboard and mouse into scene input: Esc is back, the left button the finger.</summary>
+/// <summary>
+/// Turns the window's keyboard and mouse into scene input: Esc is back, the left button the
+/// finger. Button and key events are taken in the order they arrived (<see cref="WindowEvents"/>),
+/// so a click or a tap shorter than a frame still counts; moves while pressed become drags.
+/// </summary>
 internal sealed class WindowInput
 {
+    private readonly List<WindowEvent> _events = new();
     private Vector2 _last;
     private bool _held;
 
@@ -15,24 +20,61 @@ internal sealed class WindowInput
 
     public void Poll(Scene scene)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) scene.Input.Back();
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        var p = ToEngine(Raylib.GetMousePosition(), Raylib.GetScreenHeight());
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        _events.Clear();
+        if (WindowEvents.Hooked) WindowEvents.Drain(_events);
+        else Sample(_events);
+        int toggles = Apply(scene.Input, _events, Raylib.GetMousePosition(), Raylib.GetScreenHeight());
+        for (int i = 0; i < toggles; i++) Raylib.ToggleBorderlessWindowed();
+    }
+
+    // Without the event hook: the best raylib's per-frame state can tell.
+    private static void Sample(List<WindowEvent> into)
+    {
+        var mouse = Raylib.GetMousePosition();
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            into.Add(new WindowEvent(WindowEventKind.Key, mouse, (KeyboardKey)key));
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) into.Add(new WindowEvent(WindowEventKind.PointerDown, mouse));
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) into.Add(new WindowEvent(WindowEventKind.PointerUp, mouse));
+    }
+
+    /// <summary>
+    /// Posts one frame's window events to the scene's input, in order, then a drag if the held
+    /// pointer has moved to <paramref name="mouseNow"/>. Returns how often F11 was pressed.
+    /// </summary>
+    internal int Apply(InputQueue input, IReadOnlyList<WindowEvent> events, Vector2 mouseNow, int height)
+    {
+        int fullscreenToggles = 0;
+        foreach (var e in events)
         {
-            _held = true;
-            _last = p;
-            scene.Input.PointerDown(p);
+            var p = ToEngine(e.Mouse, height);
+            switch (e.Kind)
+            {
+                case WindowEventKind.Key when e.Key == KeyboardKey.Escape:
+                    input.Back();
+                    break;
+                case WindowEventKind.Key when e.Key == KeyboardKey.F11:
+                    fullscreenToggles++;
+                    break;
+                case WindowEventKind.PointerDown:
+                    if (_held) input.PointerUp(_last); // a release the window never told us of
+                    _held = true;
+                    _last = p;
+                    input.PointerDown(p);
+                    break;
+                case WindowEventKind.PointerUp when _held:
+                    if (p != _last) input.PointerDrag(p);
+                    _held = false;
+                    _last = p;
+                    input.PointerUp(p);
+                    break;
+            }
         }
-        else if (_held && Raylib.IsMouseButtonReleased(MouseButton.Left))
+        var now = ToEngine(mouseNow, height);
+        if (_held && now != _last)
         {
-            _held = false;
-            scene.Input.PointerUp(p);
+            _last = now;
+            input.PointerDrag(now);
         }
-        else if (_held && p != _last)
-        {
-            _last = p;
-            scene.Input.PointerDrag(p);
-        }
+        return fullscreenToggles;
     }
 }

@@ -5,7 +5,9 @@ namespace Keepward.Desktop;
 
 /// <summary>
 /// The --benchmark-render run: stages a battle of the game's own soldiers on a battlefield, draws
-/// a number of frames without vsync in a window and prints <c>fps=… draw_calls=… triangles=…</c>.
+/// a number of frames without vsync in a window and prints <c>fps=… draw_calls=… triangles=…
+/// frame_ms_p50=… frame_ms_p95=… alloc_bytes_per_frame=…</c>; the window size comes from
+/// <c>--window</c>, <c>--levels</c> chooses the level by its button and <c>--screenshot</c> saves the last view.
 /// </summary>
 public static class BattleRenderBenchmark
 {
@@ -21,20 +23,28 @@ public static class BattleRenderBenchmark
         var scene = GameBootstrap.CreateScene(options with { DataDir = dataDir }, new SteppedClockSource(60f), log);
         var controller = GameContent.Populate(scene, options);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(width, height, "Keepward render benchmark");
-        if (!Raylib.IsWindowReady())
+        if (!DisplayProbe.TryInitWindow(width, height, "Keepward render benchmark", out var problem))
         {
-            log.Error("Could not open a window (is there a display?).");
+            log.Error(DisplayProbe.Message(problem!));
             return 0;
         }
         try
         {
             scene.Screen.Resize(width, height);
-            BattleStaging.Stage(scene, controller, Math.Max(1, options.Soldiers / 2));
+            // --levels picks the staged level by its button (the first of the range); otherwise level 3.
+            int level = options.Levels == LevelRange.All ? 3 : options.Levels.first - 2;
+            BattleStaging.Stage(scene, controller, Math.Max(1, options.Soldiers / 2), level);
             using var renderer = new SceneRenderer();
-            double fps = RenderBenchmark.Measure(scene, renderer, frames, width, height);
-            RenderBenchmark.Report(output, fps, renderer);
-            return fps;
+            var result = RenderBenchmark.Measure(scene, renderer, frames, width, height);
+            RenderBenchmark.Report(output, result, renderer);
+            if (options.ScreenshotPath is { } shot)
+            {
+                Raylib.BeginDrawing();
+                renderer.Draw(scene, width, height);
+                WindowHost.SaveScreenshot(shot, scene);
+                Raylib.EndDrawing();
+            }
+            return result.Fps;
         }
         finally
         {

@@ -21,12 +21,16 @@ public static class RenderBenchmark
     {
         output ??= Console.Out;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(width, height, "Keepward render benchmark");
+        if (!DisplayProbe.TryInitWindow(width, height, "Keepward render benchmark", out var problem))
+        {
+            output.WriteLine(DisplayProbe.Message(problem!));
+            return 0;
+        }
         try
         {
             var scene = Build();
             using var renderer = new SceneRenderer();
-            double fps = Measure(scene, renderer, frames, width, height);
+            var result = Measure(scene, renderer, frames, width, height);
             if (Environment.GetEnvironmentVariable("KEEPWARD_BENCH_SPLIT") == "1")
             {
                 var w2 = Stopwatch.StartNew();
@@ -47,8 +51,8 @@ public static class RenderBenchmark
                 }
                 output.WriteLine($"draw (cpu) {draw / 50:0.00} ms, end/swap {end / 50:0.00} ms");
             }
-            Report(output, fps, renderer);
-            return fps;
+            Report(output, result, renderer);
+            return result.Fps;
         }
         finally
         {
@@ -56,18 +60,46 @@ public static class RenderBenchmark
         }
     }
 
+    /// <summary>What one measured run gave.</summary>
+    /// <param name="Fps">Frames per second over the whole run.</param>
+    /// <param name="FrameMsP50">Median frame time in milliseconds.</param>
+    /// <param name="FrameMsP95">95th percentile of the frame time in milliseconds.</param>
+    /// <param name="AllocBytesPerFrame">Managed bytes allocated on the main thread per frame.</param>
+    public readonly record struct Result(double Fps, double FrameMsP50, double FrameMsP95, double AllocBytesPerFrame);
+
     /// <summary>Frames per second of stepping and drawing <paramref name="scene"/>, after ten warm-up frames (uploads, batches, shaders).</summary>
-    public static double Measure(Scene scene, SceneRenderer renderer, int frames, int width, int height)
+    public static Result Measure(Scene scene, SceneRenderer renderer, int frames, int width, int height)
     {
+        frames = Math.Max(1, frames);
         for (int i = 0; i < 10; i++) DrawOne(scene, renderer, width, height);
-        var watch = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) DrawOne(scene, renderer, width, height);
-        return frames / watch.Elapsed.TotalSeconds;
+        var times = new double[frames];
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp(), last = start;
+        for (int i = 0; i < frames; i++)
+        {
+            DrawOne(scene, renderer, width, height);
+            long now = Stopwatch.GetTimestamp();
+            times[i] = Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
+            last = now;
+        }
+        double seconds = Stopwatch.GetElapsedTime(start, last).TotalSeconds;
+        double perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)frames;
+        Array.Sort(times);
+        return new Result(frames / seconds, Percentile(times, 0.50), Percentile(times, 0.95), perFrame);
     }
 
-    /// <summary>Prints the one result line: <c>fps=… draw_calls=… triangles=…</c>.</summary>
-    public static void Report(TextWriter output, double fps, SceneRenderer renderer)
-        => output.WriteLine(FormattableString.Invariant($"fps={fps:0.0} draw_calls={renderer.Stats.DrawCalls} triangles={renderer.Stats.Triangles}"));
+    /// <summary>The value below which the fraction <paramref name="q"/> of the sorted values lie (nearest rank).</summary>
+    public static double Percentile(double[] sorted, double q)
+    {
+        if (sorted.Length == 0) return 0;
+        int rank = (int)Math.Ceiling(q * sorted.Length) - 1;
+        return sorted[Math.Clamp(rank, 0, sorted.Length - 1)];
+    }
+
+    /// <summary>Prints the one result line: <c>fps=… draw_calls=… triangles=… frame_ms_p50=… frame_ms_p95=… alloc_bytes_per_frame=…</c>.</summary>
+    public static void Report(TextWriter output, Result result, SceneRenderer renderer)
+        => output.WriteLine(FormattableString.Invariant(
+            $"fps={result.Fps:0.0} draw_calls={renderer.Stats.DrawCalls} triangles={renderer.Stats.Triangles} frame_ms_p50={result.FrameMsP50:0.00} frame_ms_p95={result.FrameMsP95:0.00} alloc_bytes_per_frame={result.AllocBytesPerFrame:0}"));
 
     private static void DrawOne(Scene scene, SceneRenderer renderer, int width, int height)
     {

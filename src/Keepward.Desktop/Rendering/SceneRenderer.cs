@@ -31,6 +31,12 @@ public sealed class SceneRenderer : IDisposable
     private readonly Matrix4x4[] _one = [ViewMath.PackInstance(Matrix4x4.Identity, Color.White)];
     private Frustum _frustum;
     private Vector3 _eye;
+
+    // Pixels covered by one world unit at one unit's distance, for the choice of far meshes.
+    private float _pixelsPerUnit = 1f;
+
+    /// <summary>A mesh with a far version is drawn as that version when its radius on screen is below this many pixels.</summary>
+    public const float FarMeshPixels = 14f;
     private int _frame;
     private int _unflushed;
 
@@ -86,6 +92,7 @@ public sealed class SceneRenderer : IDisposable
         var viewProj = ViewMath.ViewProjection(eye, rotation, fov, (float)width / Math.Max(1, height), near, far);
         _frustum = new Frustum(viewProj);
         _eye = eye;
+        _pixelsPerUnit = ViewMath.PixelsPerUnit(fov, height);
         return viewProj;
     }
 
@@ -190,6 +197,8 @@ public sealed class SceneRenderer : IDisposable
         var world = r.transform.localToWorldMatrix;
         var bounds = mesh.bounds.Transformed(world);
         if (!_frustum.Intersects(bounds.center, bounds.extents.Length() * 1.5f + 0.5f)) return;
+        if (mesh.lod is { } far && ViewMath.DrawsFar(bounds.extents.Length(), Vector3.Distance(bounds.center, _eye), _pixelsPerUnit, FarMeshPixels))
+            mesh = far;
         var gpu = Upload(mesh);
         var table = transparent ? _transparentBatches : _opaque;
         if (!table.TryGetValue(mesh, out var batch)) table[mesh] = batch = new InstanceBatch(gpu);

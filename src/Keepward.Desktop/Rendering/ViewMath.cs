@@ -67,4 +67,10 @@ public static class ViewMath
         for (int i = 0; i + 2 < indices.Length; i += 3)
             (indices[i + 1], indices[i + 2]) = (indices[i + 2], indices[i + 1]);
     }
+
+    /// <summary>Pixels one world unit covers at one unit's distance, for a vertical view of <paramref name="fovDegrees"/> on <paramref name="height"/> pixels.</summary>
+    public static float PixelsPerUnit(float fovDegrees, int height) => height / (2f * MathF.Tan(fovDegrees * MathF.PI / 360f));
+
+    /// <summary>True when something of <paramref name="radius"/> at <paramref name="distance"/> covers less than <paramref name="pixels"/> of radius on screen.</summary>
+    public static bool DrawsFar(float radius, float distance, float pixelsPerUnit, float pixels) => radius * pixelsPerUnit < pixels * distance;
 }

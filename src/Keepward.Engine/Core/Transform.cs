@@ -20,6 +20,9 @@ public sealed class Transform : Component
     private Quaternion _worldRotation;
     private int _version;
 
+    /// <summary>Told of every change of this transform's own pose; one listener at most (not copied by cloning).</summary>
+    public ITransformListener? listener { get; set; }
+
     /// <summary>
     /// Grows whenever the world pose of this transform may have changed: its own changes plus those
     /// of its parents, so a parent's move shows here without touching every descendant.
@@ -247,6 +250,7 @@ public sealed class Transform : Component
         _version++;
         _dirty = true;
         foreach (var c in children) c.MarkSubtreeDirty();
+        listener?.OnTransformChanged(this);
     }
 
     private void MarkSubtreeDirty()

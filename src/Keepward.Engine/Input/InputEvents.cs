@@ -22,7 +22,7 @@ public sealed class InputQueue
 {
     private readonly List<PointerInput> _pending = new();
     private readonly List<PointerInput> _frame = new();
-    private bool _backPending;
+    private int _backPending;
 
     /// <summary>Queues a pointer press.</summary>
     public void PointerDown(Vector2 position) => Post(new PointerInput(PointerPhase.Down, position));
@@ -40,8 +40,8 @@ public sealed class InputQueue
         PointerUp(position);
     }
 
-    /// <summary>Queues the back key (Escape on the desktop).</summary>
-    public void Back() => _backPending = true;
+    /// <summary>Queues the back key (Escape on the desktop); presses beyond one a frame go down in the frames after.</summary>
+    public void Back() => _backPending++;
 
     private void Post(PointerInput e)
     {
@@ -66,8 +66,8 @@ public sealed class InputQueue
         _frame.Clear();
         _frame.AddRange(_pending);
         _pending.Clear();
-        BackKeyDown = _backPending;
-        _backPending = false;
+        BackKeyDown = _backPending > 0;
+        if (BackKeyDown) _backPending--;
         foreach (var e in _frame)
         {
             PointerHeld = e.Phase != PointerPhase.Up;

@@ -46,6 +46,12 @@ public sealed class Mesh
 
     public void MarkChanged() => version++;
 
+    /// <summary>
+    /// A simpler stand-in with the same outline and colours, which the host draws instead when the
+    /// mesh covers only a few pixels on screen; null when there is none.
+    /// </summary>
+    public Mesh? lod { get; set; }
+
     /// <summary>The host's cached upload of this mesh (null before the first draw).</summary>
     public object? HostHandle { get; set; }
 }

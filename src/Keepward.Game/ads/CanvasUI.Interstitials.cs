@@ -30,7 +30,7 @@ public sealed partial class CanvasUI
         if (googleMobileAdsScript is not null && googleMobileAdsScript.IsWait()) return;
         adsData.dicAds ??= new Dictionary<string, int>();
         adsData.dicAds.TryGetValue(key, out int count);
-        int c = count + 1;
+        int c = AdsDataFile.Increment(count);
         adsData.dicAds[key] = c < maxCount ? c : 0;
         SaveAds(adsData);
         if (c < maxCount || !isPelmo1) return;

@@ -49,21 +49,29 @@ public sealed partial class CanvasUI
             int index = i;
             slots[i]?.onClick.AddListener(() =>
             {
-                if (PromoPackage(index) is not { } package) return;
+                if (string.IsNullOrEmpty(PromoPackage(index))) return;
+                string package = PromoPackage(index)!;
                 try { Launch(package); }
                 catch (Exception e) { Scene.Log.Error(e.Message); }
             });
         }
     }
 
+    // A promotion button without a package identifier in the settings stays hidden.
     private void HidePromotionsAndLaunchControl()
     {
         foreach (var b in PromotionButtons) b.gameObject.SetActive(false);
         if (!isShowMyAds) return;
+        var packages = new List<string>();
+        var buttons = new List<Button?>();
         var slots = PromotionSlots;
-        var packages = new string[slots.Length];
-        for (int i = 0; i < slots.Length; i++) packages[i] = PromoPackage(i) ?? "";
-        LaunchControl(packages, slots);
+        for (int i = 0; i < slots.Length; i++)
+        {
+            if (string.IsNullOrEmpty(PromoPackage(i))) continue;
+            packages.Add(PromoPackage(i)!);
+            buttons.Add(slots[i]);
+        }
+        LaunchControl(packages.ToArray(), buttons.ToArray());
     }
 
     /// <summary>

@@ -12,8 +12,8 @@ public sealed class PanelNewGame : Behaviour
     /// <summary>The sequel's package identifier.</summary>
     public string packagename = new LinkSettings().sequelPackage;
 
-    /// <summary>The store details page to which the package identifier is appended.</summary>
-    public string storeDetails = new LinkSettings().googlePlayDetails;
+    /// <summary>The deployment's addresses (for the store details page).</summary>
+    public LinkSettings links = new();
 
     /// <summary>Opens the panel.</summary>
     public void Show() => gameObject.SetActive(true);
@@ -24,7 +24,7 @@ public sealed class PanelNewGame : Behaviour
     /// <summary>Opens the sequel's store page (the same in every store variant), then closes the panel.</summary>
     public void OnClickInstall()
     {
-        Scene.Services.OpenURL(storeDetails + packagename);
+        Scene.Services.OpenURL(links.StorePage(packagename));
         gameObject.SetActive(false);
     }
 }

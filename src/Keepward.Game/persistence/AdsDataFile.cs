@@ -29,9 +29,28 @@ public static class AdsDataFile
     public static AdsData? LoadAds(string persistentDataPath, GameLog log)
         => SaveFile.Load(PathIn(persistentDataPath), Read, log);
 
-    /// <summary>Replaces the counters file with <paramref name="adsData"/>; false (one error line logged, old file kept) when it failed.</summary>
+    /// <summary>
+    /// Replaces the counters file with <paramref name="adsData"/>, keeping the previous good file as
+    /// "ads.dat.bak"; false (one error line logged, old file kept) when it failed or saving is off.
+    /// </summary>
+    /// <remarks>
+    /// The file never goes beyond what <see cref="Read"/> accepts: negative counts are written as 0,
+    /// null or over-long keys are left out, and past <see cref="SaveFile.MaxEntries"/> entries or the
+    /// file size limit the game's own keys are kept first and the rest left out (one line logged).
+    /// </remarks>
     public static bool SaveAds(string persistentDataPath, AdsData adsData, GameLog log)
-        => SaveFile.Save(PathIn(persistentDataPath), () => Write(adsData), log);
+        => SaveFile.Save(PathIn(persistentDataPath), () =>
+        {
+            var bytes = Write(adsData, out int left);
+            if (left > 0) log.Error($"{FileName.TrimStart('/')}: {left} counters left out of the file to stay within its limits.");
+            return bytes;
+        }, log, b => SaveFile.Decodes(b, Read));
+
+    /// <summary>The keys the game itself counts; kept first when a file must drop entries.</summary>
+    public static readonly IReadOnlyList<string> OwnKeys = ["first", "winOrLost", "main", "closeElfPanel"];
+
+    /// <summary><paramref name="count"/> + 1, staying at <see cref="int.MaxValue"/> instead of wrapping.</summary>
+    public static int Increment(int count) => count >= int.MaxValue ? int.MaxValue : Math.Max(count, 0) + 1;
 
     /// <summary>Adds one to the count of <paramref name="key"/> (added with 0 when missing), saves, and returns the new count.</summary>
     /// <remarks>No limit and no reset: the launch count of "first" shares its entry with the paced moment "first".</remarks>
@@ -39,7 +58,7 @@ public static class AdsDataFile
     {
         adsData.dicAds ??= new Dictionary<string, int>();
         adsData.dicAds.TryGetValue(key, out int count);
-        count++;
+        count = Increment(count);
         adsData.dicAds[key] = count;
         SaveAds(persistentDataPath, adsData, log);
         return count;
@@ -77,8 +96,12 @@ public static class AdsDataFile
     }
 
     /// <summary>Encodes a counters record.</summary>
-    internal static byte[] Write(AdsData adsData, string libraryName = SaveFile.LibraryName)
+    internal static byte[] Write(AdsData adsData, string libraryName = SaveFile.LibraryName) => Write(adsData, out _, libraryName);
+
+    /// <summary>Encodes a counters record within the reader's limits; <paramref name="leftOut"/> counts the entries that did not fit.</summary>
+    internal static byte[] Write(AdsData adsData, out int leftOut, string libraryName = SaveFile.LibraryName)
     {
+        var pairs = WithinLimits(adsData.dicAds ?? new Dictionary<string, int>(), out leftOut);
         using var bytes = new MemoryStream();
         using (var w = new NrbfWriter(bytes))
         {
@@ -88,10 +111,39 @@ public static class AdsDataFile
             w.ClassWithMembersAndTypes(root, "AdsData", library,
                 ("dicAds", NrbfMemberType.SystemClass(NrbfStringInt32Dictionary.TypeName)));
             w.MemberReference(dictionary);
-            NrbfStringInt32Dictionary.Write(w, dictionary, adsData.dicAds ?? new Dictionary<string, int>());
+            NrbfStringInt32Dictionary.Write(w, dictionary, pairs);
             w.MessageEnd();
         }
         return bytes.ToArray();
+    }
+
+    // Entries the reader accepts, in the map's order; when some must go, the game's own keys are kept
+    // first. At most MaxEntries, the whole file under MaxFileBytes.
+    private static List<KeyValuePair<string, int>> WithinLimits(Dictionary<string, int> map, out int leftOut)
+    {
+        var all = Fit(map, map.Keys, out leftOut);
+        return leftOut == 0 ? all : Fit(map, OwnKeys.Where(map.ContainsKey).Concat(map.Keys.Where(k => !OwnKeys.Contains(k))), out leftOut);
+    }
+
+    private static List<KeyValuePair<string, int>> Fit(Dictionary<string, int> map, IEnumerable<string> ordered, out int leftOut)
+    {
+        const int fixedBytes = 2048;      // header, library, class, dictionary, comparer and array records
+        const int perEntryBytes = 24;     // pair record, string record header and length prefix, value
+        var pairs = new List<KeyValuePair<string, int>>();
+        long size = fixedBytes;
+        leftOut = 0;
+        foreach (var key in ordered)
+        {
+            long entry = perEntryBytes + (key is null ? 0 : System.Text.Encoding.UTF8.GetByteCount(key));
+            if (key is null || key.Length > SaveFile.MaxKeyLength || pairs.Count >= SaveFile.MaxEntries || size + entry > SaveFile.MaxFileBytes)
+            {
+                leftOut++;
+                continue;
+            }
+            size += entry;
+            pairs.Add(new(key, Math.Max(map[key], 0)));
+        }
+        return pairs;
     }
 
     // A generic type named `definition` over (System.String, System.Int32), whatever assembly names it.

@@ -59,7 +59,7 @@ public static class BattleSceneBuilder
         for (int i = 0; i < 3; i++) c.clips.Add(sounds.Music(i));
         c.deploymentSettings = settings;
         if (scene.FindObjectOfType<PanelNewGame>(includeInactive: true) is { } sequel)
-            (sequel.packagename, sequel.storeDetails) = (settings.links.sequelPackage, settings.links.googlePlayDetails);
+            (sequel.packagename, sequel.links) = (settings.links.sequelPackage, settings.links);
         return c;
     }
 

@@ -14,7 +14,9 @@ namespace Keepward.Game;
 public sealed class AdSettings
 {
     /// <summary>AdMob unit ids of each store variant (Default, Amazon, SamsungGalaxy, MI).</summary>
-    public Dictionary<string, AdUnitIds> adMobUnits { get; set; } = new()
+    public Dictionary<string, AdUnitIds> adMobUnits { get; set; } = BuiltInAdMobUnits();
+
+    private static Dictionary<string, AdUnitIds> BuiltInAdMobUnits() => new()
     {
         ["Default"] = new("kw-admob-default-banner", "kw-admob-default-interstitial", "kw-admob-default-rewarded"),
         ["Amazon"] = new("kw-admob-amazon-banner", "kw-admob-amazon-interstitial", "kw-admob-amazon-rewarded"),
@@ -82,15 +84,11 @@ public sealed class AdSettings
         return format switch { AdFormat.Banner => n.banner, AdFormat.Interstitial => n.interstitial, _ => n.rewarded } ?? new FormatBehaviour();
     }
 
-    /// <summary>The AdMob unit ids of <paramref name="variant"/>; the Default ids when the variant has none.</summary>
+    /// <summary>The AdMob unit ids of <paramref name="variant"/>; the built-in ones for a variant the file leaves out.</summary>
     public AdUnitIds AdMobUnits(EAndroidPlatformType variant)
     {
-        if (adMobUnits is not null)
-        {
-            if (adMobUnits.TryGetValue(variant.ToString(), out var ids) && ids is not null) return ids;
-            if (adMobUnits.TryGetValue(nameof(EAndroidPlatformType.Default), out ids) && ids is not null) return ids;
-        }
-        return new AdUnitIds("", "", "");
+        if (adMobUnits is not null && adMobUnits.TryGetValue(variant.ToString(), out var ids) && ids is not null) return ids;
+        return BuiltInAdMobUnits()[variant.ToString()];
     }
 }
 
@@ -128,7 +126,7 @@ public sealed class FillConverter : JsonConverter<double>
 {
     public override double Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
-        if (reader.TokenType == JsonTokenType.Number) return reader.GetDouble();
+        if (reader.TokenType == JsonTokenType.Number && reader.GetDouble() is var n && n >= 0 && n <= 1) return n;
         if (reader.TokenType == JsonTokenType.String)
         {
             var text = reader.GetString()?.Trim() ?? "";

@@ -10,7 +10,9 @@ public sealed class LinkSettings
     public string gamePackage { get; set; } = "com.keepwardgames.keepward";
 
     /// <summary>The maker's six other apps, one per promotion button, in button order.</summary>
-    public string[] promoPackages { get; set; } =
+    public string[] promoPackages { get => _promoPackages; set => _promoPackages = value ?? []; }
+
+    private string[] _promoPackages =
     [
         "com.keepwardgames.siegecrafter",
         "com.keepwardgames.archerytrials",
@@ -24,7 +26,9 @@ public sealed class LinkSettings
     public string sequelPackage { get; set; } = "com.keepwardgames.keepward2";
 
     /// <summary>The maker's listing in each store (none for MI).</summary>
-    public StoreAddresses moreGames { get; set; } = new()
+    public StoreAddresses moreGames { get => _moreGames; set => _moreGames = value ?? new(); }
+
+    private StoreAddresses _moreGames = new()
     {
         Default = "https://play.google.com/store/apps/dev?id=7391850264731958420",
         Amazon = "https://www.amazon.com/s?i=mobile-apps&rh=p_4%3AKeepward+Games",
@@ -32,7 +36,9 @@ public sealed class LinkSettings
     };
 
     /// <summary>This game's page in each store, where players rate it (none for MI).</summary>
-    public StoreAddresses rateUs { get; set; } = new()
+    public StoreAddresses rateUs { get => _rateUs; set => _rateUs = value ?? new(); }
+
+    private StoreAddresses _rateUs = new()
     {
         Default = "https://play.google.com/store/apps/details?id=com.keepwardgames.keepward",
         Amazon = "https://www.amazon.com/dp/B0KEEPWARD1",
@@ -57,6 +63,6 @@ public sealed class LinkSettings
     /// <summary>The coin project's web site, offered by the coin-logo button.</summary>
     public string coinWebsite { get; set; } = "https://coin.keepwardgames.example.com/";
 
-    /// <summary>The Google Play details page of <paramref name="packageName"/>.</summary>
-    public string StorePage(string packageName) => googlePlayDetails + packageName;
+    /// <summary>The Google Play details page of <paramref name="packageName"/> (escaped, so it stays one query value).</summary>
+    public string StorePage(string packageName) => googlePlayDetails + Uri.EscapeDataString(packageName ?? "");
 }

@@ -54,6 +54,7 @@ public abstract class BaseWarrior : Behaviour
         walkTime = Scene.Clock.Now;
         this.onlyWalkTimeSecond = onlyWalkTimeSecond;
         isOnlyWalk = true;
+        if (this is Warrior w && canvasUI is not null) canvasUI.listWarrior.NoteWalkOrder(w);
     }
 
     /// <summary>Takes the soldier's own components and its clip names; archers and melee get their clip ranges and reach.</summary>

@@ -108,7 +108,7 @@ public sealed partial class CanvasUI : IPointerDownHandler, IPointerUpHandler, I
                     imgHandClickArcher.gameObject.SetActive(false);
                     imgArrowSelectSword.gameObject.SetActive(true);
                 }
-                CreateWarrior(hit.point, true, false, true);
+                CreateWarrior(tower.OnFloor(hit.point), true, false, true);
                 break;
             case Gate:
                 CreateWarrior(hit.point, true, false, false);

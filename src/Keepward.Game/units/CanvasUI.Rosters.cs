@@ -6,10 +6,10 @@ namespace Keepward.Game;
 public sealed partial class CanvasUI
 {
     /// <summary>Living friendly soldiers, in order of arrival.</summary>
-    public readonly List<Warrior> listWarrior = new();
+    public readonly Roster<Warrior> listWarrior = new();
 
     /// <summary>Living enemy soldiers, in order of arrival.</summary>
-    public readonly List<EnemyWarrior> listEnemyWarrior = new();
+    public readonly Roster<EnemyWarrior> listEnemyWarrior = new();
 
     /// <summary>Friendly templates: 0 heavy swordsman, 1 archer, 2 cavalry, 3 knight, 4 light swordsman.</summary>
     public List<Warrior> listFirstWarrior = new();
@@ -77,31 +77,17 @@ public sealed partial class CanvasUI
         return list.Count;
     }
 
-    // The searches compare squared distances (the same order as distances, without a square root
-    // per candidate) and take the root once for the answer.
+    // Both searches answer what a scan of the opposing roster in order would (strict comparisons,
+    // so among equal distances the earlier soldier wins), through the roster's grid: squared
+    // distances, one root for the answer, and only the cells near the searcher.
 
     /// <summary>The nearest enemy a friendly soldier should deal with.</summary>
     public TargetEnemyWarrior FindEnemyWarrior(Warrior warrior)
     {
-        var best = new TargetEnemyWarrior();
         var own = warrior.transform.position;
-        bool onTower = warrior.isOnGate && warrior.isOnTower;
-        float radius2 = fightDistance * fightDistance;
-        float best2 = float.MaxValue;
-        EnemyWarrior? found = null;
-        for (int i = 0; i < listEnemyWarrior.Count; i++)
-        {
-            var enemy = listEnemyWarrior[i];
-            var p = enemy.transform.position;
-            if (onTower && MathF.Abs(p.Z - own.Z) < 5f) continue;
-            float d2 = Vector3.DistanceSquared(own, p);
-            bool better = warrior.IsToTarget() ? d2 < radius2 && d2 < best2 : d2 < best2;
-            if (better)
-            {
-                found = enemy;
-                best2 = d2;
-            }
-        }
+        var filter = new EnemySearch(warrior, own.Z, warrior.isOnGate && warrior.isOnTower, fightDistance * fightDistance);
+        var found = listEnemyWarrior.FindNearest(own, Scene.Clock.frameCount, ref filter, out float best2);
+        var best = new TargetEnemyWarrior();
         if (found is not null)
         {
             best.EnemyWarrior_ = found;
@@ -113,31 +99,70 @@ public sealed partial class CanvasUI
     /// <summary>The nearest friendly soldier an enemy may engage.</summary>
     public TargetWarrior FindWarrior(EnemyWarrior enemyWarrior)
     {
-        var best = new TargetWarrior();
         var own = enemyWarrior.transform.position;
         bool archer = enemyWarrior.IsArcher;
-        float radius2 = fightDistance * fightDistance;
-        float best2 = float.MaxValue;
-        Warrior? found = null;
-        for (int i = 0; i < listWarrior.Count; i++)
+        // The walk-order test runs for every candidate in roster order, as a scan would, because it
+        // may break a squad's order on the way; only soldiers with an order can answer true.
+        var walkers = listWarrior.Walkers(Scene.Clock.frameCount);
+        for (int i = 0; i < walkers.Count; i++)
         {
-            var w = listWarrior[i];
-            if (w.isOnlyWalk) continue;
-            if (w.isOnGate && !archer) continue;
-            float d2 = Vector3.DistanceSquared(own, w.transform.position);
-            bool better = w.IsToTarget() ? d2 < radius2 && d2 < best2 : d2 < best2;
-            if (better)
-            {
-                found = w;
-                best2 = d2;
-            }
+            var w = walkers[i];
+            if (!FriendSearch.Skips(w, archer)) w.searchToTarget = w.IsToTarget();
         }
+        var filter = new FriendSearch(archer, fightDistance * fightDistance);
+        var found = listWarrior.FindNearest(own, Scene.Clock.frameCount, ref filter, out float best2);
+        for (int i = 0; i < walkers.Count; i++) walkers[i].searchToTarget = false;
+        var best = new TargetWarrior();
         if (found is not null)
         {
             best.Warrior_ = found;
             best.Distance = MathF.Sqrt(best2);
         }
         return best;
+    }
+
+    /// <summary>A friendly soldier's search: the tower rule, and its own walk order asked once.</summary>
+    private struct EnemySearch : IRosterFilter<EnemyWarrior>
+    {
+        private readonly Warrior _searcher;
+        private readonly float _ownZ;
+        private readonly bool _onTower;
+        private readonly float _radius2;
+        private int _toTarget; // 0 not asked yet, 1 holds, -1 does not
+
+        public EnemySearch(Warrior searcher, float ownZ, bool onTower, float radius2)
+        {
+            (_searcher, _ownZ, _onTower, _radius2, _toTarget) = (searcher, ownZ, onTower, radius2, 0);
+        }
+
+        public readonly bool Skip(EnemyWarrior candidate, Vector3 position) => _onTower && MathF.Abs(position.Z - _ownZ) < 5f;
+
+        public float Limit2(EnemyWarrior candidate)
+        {
+            // The searcher's own test gives the same answer for every candidate, so it is asked
+            // once, at the first candidate a scan would ask it for.
+            if (_toTarget == 0) _toTarget = _searcher.IsToTarget() ? 1 : -1;
+            return _toTarget > 0 ? _radius2 : float.PositiveInfinity;
+        }
+
+        public readonly float GlobalLimit2 => _toTarget > 0 ? _radius2 : float.PositiveInfinity;
+    }
+
+    /// <summary>An enemy's search: walk-only and wall soldiers left out, each candidate's walk order.</summary>
+    private readonly struct FriendSearch : IRosterFilter<Warrior>
+    {
+        private readonly bool _archer;
+        private readonly float _radius2;
+
+        public FriendSearch(bool archer, float radius2) => (_archer, _radius2) = (archer, radius2);
+
+        public static bool Skips(Warrior w, bool archer) => w.isOnlyWalk || (w.isOnGate && !archer);
+
+        public bool Skip(Warrior candidate, Vector3 position) => Skips(candidate, _archer);
+
+        public float Limit2(Warrior candidate) => candidate.searchToTarget ? _radius2 : float.PositiveInfinity;
+
+        public float GlobalLimit2 => float.PositiveInfinity;
     }
 
     /// <summary>The gate of the current battlefield.</summary>

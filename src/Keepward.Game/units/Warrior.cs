@@ -13,6 +13,9 @@ public class Warrior : BaseWarrior
 
     public bool isOnGate;
     public bool isOnTower;
+
+    /// <summary>This soldier's walk-order answer during the search an enemy is running.</summary>
+    [NonSerialized] internal bool searchToTarget;
     private DateTime? _waitTime;
 
     public bool IsOnGate => isOnGate;

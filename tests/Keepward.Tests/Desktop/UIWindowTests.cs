@@ -7,10 +7,10 @@ namespace Keepward.Tests;
 [Collection(WindowCollection.Name)]
 public class UIWindowTests
 {
-    [Fact]
+    [SkippableFact]
     public void TestSceneUI_DrawsFillsAndKeptAspect_WithoutAllocatingOrUploadingInSteadyFrames()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display (run under xvfb-run)");
         var dir = Path.Combine(Path.GetTempPath(), $"keepward-ui-{Environment.ProcessId}");
         var path = Path.Combine(dir, "ui.png");
         var options = new HostOptions { ScreenshotPath = path, Frames = 40, DataDir = dir, NoVsync = true };
@@ -44,10 +44,10 @@ public class UIWindowTests
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public void TextureCache_UploadsAgainOnNewVersionAndFreesIdleTextures()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display (run under xvfb-run)");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(320, 240, "texture cache test");
         try

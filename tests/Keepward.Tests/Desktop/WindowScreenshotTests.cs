@@ -8,10 +8,10 @@ namespace Keepward.Tests;
 [Collection(WindowCollection.Name)]
 public class WindowScreenshotTests
 {
-    [Fact]
+    [SkippableFact]
     public void Marker_IsDrawnWhereWorldToScreenPointSaysItIs()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display (run under xvfb-run)");
         var dir = Path.Combine(Path.GetTempPath(), $"keepward-shot-{Environment.ProcessId}");
         var path = Path.Combine(dir, "shot.png");
         var options = new HostOptions { ScreenshotPath = path, Frames = 5, DataDir = dir };
@@ -35,10 +35,10 @@ public class WindowScreenshotTests
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public void Icon_OfAnInactiveModel_HasTheModelInTheMiddleAndClearCorners()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display (run under xvfb-run)");
         var scene = Scene.CreateForTests();
         var model = scene.CreateObject("Template", active: false);
         var r = model.AddComponent<MeshRenderer>();

@@ -233,6 +233,24 @@ public sealed class LinksTests : GameTest
         Assert.Equal([Links.StorePage(Links.sequelPackage)], Opened);
     }
 
+    [Theory]
+    [InlineData(EAndroidPlatformType.Default, 0)]
+    [InlineData(EAndroidPlatformType.MI, 2)]
+    public void BottomRow_IsCentredForWhicheverButtonsShow_WithoutOverlaps(EAndroidPlatformType store, int installed)
+    {
+        Controller.androidPlatformType = store;
+        Controller.deploymentSettings.bridge.installedPackages = Links.promoPackages.Take(installed).ToArray();
+        Boot();
+        Tick();
+        var shown = Controller.btShare!.transform.parent!.Children.Where(t => t.gameObject.activeSelf)
+            .Select(t => t.GetComponent<RectTransform>()!).ToList();
+        Assert.Equal(store == EAndroidPlatformType.MI ? 2 + 6 - installed : 5 + 6, shown.Count);
+        float left = shown[0].anchoredPosition.X - shown[0].sizeDelta.X / 2, right = shown[^1].anchoredPosition.X + shown[^1].sizeDelta.X / 2;
+        Assert.Equal(0f, left + right, 0.01f);
+        for (int i = 1; i < shown.Count; i++)
+            Assert.True(shown[i].anchoredPosition.X - shown[i].sizeDelta.X / 2 >= shown[i - 1].anchoredPosition.X + shown[i - 1].sizeDelta.X / 2);
+    }
+
     private void Press(Vector2 down, Vector2 up)
     {
         Scene.Input.PointerDown(down);

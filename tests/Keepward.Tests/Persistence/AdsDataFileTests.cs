@@ -96,7 +96,7 @@ public class AdsDataFileTests : SaveFileTestBase
             { "null key", CountersWithPairs(1, NrbfMemberType.String, TInt32, w => { w.ObjectNull(); w.Int32(1); }) },
             { "same key twice", CountersWithPairs(2, NrbfMemberType.String, TInt32, Pair(7, "main", 1), Pair(9, "main", 2)) },
             { "key too long", CountersWithPairs(1, NrbfMemberType.String, TInt32, Pair(7, new string('k', SaveFile.MaxKeyLength + 1), 1)) },
-            { "more entries than allowed", AdsDataFile.Write(tooMany) },
+            { "more entries than allowed", Counters(w => NrbfStringInt32Dictionary.Write(w, 3, tooMany.dicAds)) },
             { "huge array length", CountersWithPairs(int.MaxValue, NrbfMemberType.String, TInt32, Pair(7, "main", 1)) },
             { "array shorter than declared", CountersWithPairs(3, NrbfMemberType.String, TInt32, Pair(7, "main", 1)) },
             { "huge type name length", [.. good.AsSpan(0, 0x6e), 0xFF, 0xFF, 0xFF, 0xFF, 0x07, .. good.AsSpan(0x70)] },
@@ -120,15 +120,15 @@ public class AdsDataFileTests : SaveFileTestBase
         Assert.Single(Captured.Errors);
     }
 
-    [Fact]
+    [SkippableFact]
     public void SaveAds_Failing_LogsOneErrorAndKeepsThePreviousFile()
     {
         AdsDataFile.SaveAds(Dir, new AdsData { dicAds = { ["main"] = 1 } }, Log);
         var before = File.ReadAllBytes(FilePath);
-        Directory.CreateDirectory(AtomicFile.TempPathFor(FilePath));
 
         var data = new AdsData { dicAds = { ["main"] = 1 } };
-        Assert.Equal(2, AdsDataFile.GetIntersitialCountByKey(data, "main", Dir, Log));
+        using (Unwritable(Dir))
+            Assert.Equal(2, AdsDataFile.GetIntersitialCountByKey(data, "main", Dir, Log));
 
         Assert.Single(Captured.Errors);
         Assert.Equal(before, File.ReadAllBytes(FilePath));

@@ -19,7 +19,7 @@ public class AtomicFileTests : SaveFileTestBase
         }));
 
         Assert.Equal(old, File.ReadAllBytes(path));
-        Assert.False(File.Exists(AtomicFile.TempPathFor(path)));
+        Assert.Equal(["gmt2.dat"], Directory.GetFiles(Dir).Select(Path.GetFileName));
     }
 
     [Fact]

@@ -50,8 +50,9 @@ public class FuzzTests : SaveFileTestBase
             }
             else
             {
-                Assert.Equal(0, logged);
-                if (loaded is GameData g) Assert.True(g.maxLevel >= 0 && g.okLevel >= 0);
+                // A record that decodes may still be brought into range, with one line saying so.
+                Assert.True(logged == 0 || (logged == 1 && Captured.Errors.Last().Contains("out of range")), Captured.Errors.LastOrDefault());
+                if (loaded is GameData g) Assert.True(g.maxLevel >= 1 && g.okLevel >= 0 && g.okLevel <= g.maxLevel && g.maxLevel <= LevelCatalogue.LevelCount);
                 if (loaded is AdsData a) Assert.All(a.dicAds.Values, v => Assert.True(v >= 0));
             }
         }

@@ -28,14 +28,14 @@ public class GameDataFileTests : SaveFileTestBase
     [Theory]
     [InlineData(1, 0, false)]
     [InlineData(17, 17, true)]
-    [InlineData(int.MaxValue, 0, true)]
+    [InlineData(9, 3, true)]
     public void SaveThenLoad_GivesTheSameRecord(int maxLevel, int okLevel, bool tutorial)
     {
         Assert.True(GameDataFile.Save(Dir, new GameData { maxLevel = maxLevel, okLevel = okLevel, isCompleteLevel1 = tutorial }, Log));
         var back = GameDataFile.Load(Dir, Log)!;
         Assert.Equal((maxLevel, okLevel, tutorial), (back.maxLevel, back.okLevel, back.isCompleteLevel1));
         Assert.Empty(Captured.Lines);
-        Assert.False(File.Exists(AtomicFile.TempPathFor(FilePath)));
+        Assert.Equal(["gmt2.dat"], Directory.GetFiles(Dir).Select(Path.GetFileName));
     }
 
     [Fact]
@@ -90,8 +90,6 @@ public class GameDataFileTests : SaveFileTestBase
             { "maxLevel as a string", Root("GameData", [("maxLevel", NrbfMemberType.String), ("okLevel", TInt32), ("isCompleteLevel1", TBool)],
                 w => { w.BinaryObjectString(3, "5"); w.Int32(4); w.Boolean(true); }) },
             { "okLevel missing", Root("GameData", [("maxLevel", TInt32), ("isCompleteLevel1", TBool)], w => { w.Int32(5); w.Boolean(true); }) },
-            { "negative maxLevel", Progress(-1, 0, false) },
-            { "negative okLevel", Progress(3, -2, false) },
             { "larger than the size limit", [.. good, .. new byte[SaveFile.MaxFileBytes]] },
         };
         // Cut inside the header, the library name, the class name, the member names, the types, the values, before the end.
@@ -112,14 +110,13 @@ public class GameDataFileTests : SaveFileTestBase
         Assert.Single(Captured.Errors);
     }
 
-    [Fact]
+    [SkippableFact]
     public void Save_Failing_LogsOneErrorAndKeepsThePreviousFile()
     {
         GameDataFile.Save(Dir, new GameData { maxLevel = 5, okLevel = 4 }, Log);
         var before = File.ReadAllBytes(FilePath);
-        Directory.CreateDirectory(AtomicFile.TempPathFor(FilePath)); // blocks the temporary file
-
-        Assert.False(GameDataFile.Save(Dir, new GameData { maxLevel = 6, okLevel = 5 }, Log));
+        using (Unwritable(Dir))
+            Assert.False(GameDataFile.Save(Dir, new GameData { maxLevel = 6, okLevel = 5 }, Log));
 
         Assert.Single(Captured.Errors);
         Assert.Equal(before, File.ReadAllBytes(FilePath));

@@ -35,6 +35,21 @@ public abstract class SaveFileTestBase : IDisposable
         return [.. bytes.AsSpan(0, lengthAt), (byte)utf8.Length, .. utf8, .. bytes.AsSpan(lengthAt + 1 + oldLength)];
     }
 
+    /// <summary>
+    /// Makes <paramref name="directory"/> unwritable even for root (the immutable attribute) until
+    /// disposed; skips the test where the file system or the account cannot do that.
+    /// </summary>
+    protected static IDisposable Unwritable(string directory)
+    {
+        Skip.IfNot(Shell.Run("chattr", "+i", directory) == 0, "chattr +i is not available here (needs root on ext4/xfs/btrfs)");
+        return new Undo(() => Shell.Run("chattr", "-i", directory));
+    }
+
+    private sealed class Undo(Action undo) : IDisposable
+    {
+        public void Dispose() => undo();
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(Dir, recursive: true); }

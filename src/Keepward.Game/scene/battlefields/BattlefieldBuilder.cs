@@ -59,6 +59,13 @@ public static class BattlefieldBuilder
         field.endMarker = MarkerKit.Capsule(end);
 
         plan.decorate?.Invoke(plan, kit, batch);
+        for (int i = 0; i < plan.lines.Length; i++)
+        {
+            var line = scene.CreateObject(plan.lines[i].water ? $"stream{i}" : $"road{i}", root.transform);
+            var look = line.AddComponent<MeshRenderer>();
+            look.mesh = LinePainter.Strip(plan, plan.lines[i], line.name);
+            look.isStatic = true;
+        }
         FieldExtras.Add(scene, set, plan, root.transform, kit, batch, castle, floors);
         batch.Bake(scene, "scenery", root.transform);
         return field;

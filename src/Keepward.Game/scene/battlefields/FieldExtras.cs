@@ -12,6 +12,7 @@ internal static class FieldExtras
         {
             case 0: Meadow(scene, set, p, root, kit, castle, floors); break;
             case 1:
+                RiverBanks(scene, p, root);
                 set.tent = PowerProps.Tent(scene, "tent", p, root, kit, new Vector2(-24, -60), PropKit.Cloth);
                 MarkerKit.Group(scene, set, "archers", p, root, p.facing, new(-14, -36), new(-8, -34), new(8, -34), new(14, -36));
                 break;
@@ -163,6 +164,27 @@ internal static class FieldExtras
                 b.Add(kit.rock, at + new Vector3(0, 0.3f, 0), Quat.Euler(0, i * 40f, 0), new Vector3(2.2f, 0.6f, 1f), new(0.92f, 0.88f, 0.80f));
             }
         });
+    }
+
+    /// <summary>
+    /// The river stops whoever walks into it: unseen blocks along its bed, low enough to leave the
+    /// banks clickable, everywhere but the ford. Walkers making for the gate slide along them toward
+    /// the ford, which lies on the straight line from the spawns to the gate.
+    /// </summary>
+    private static void RiverBanks(Scene scene, FieldPlan p, Transform root)
+    {
+        var banks = scene.CreateObject("riverBanks", root);
+        foreach (var (x0, x1) in (ReadOnlySpan<(float, float)>)[(-134f, -FieldPlans.FordHalf), (FieldPlans.FordHalf, 134f)])
+            for (float x = x0; x < x1 - 0.01f; x += 8f)
+            {
+                float xe = MathF.Min(x + 8f, x1);
+                var a = new Vector2(x, FieldPlans.RiverZ(x)); var b = new Vector2(xe, FieldPlans.RiverZ(xe));
+                var mid = (a + b) * 0.5f; var along = b - a;
+                var block = scene.CreateObject("bank", banks.transform);
+                block.transform.localPosition = new Vector3(mid.X, -1.4f, mid.Y);
+                block.transform.localRotation = Quat.LookRotation(new Vector3(-along.Y, 0, along.X));
+                block.AddComponent<BoxCollider>().size = new Vector3(along.Length() + 0.6f, 5.2f, 7f);
+            }
     }
 
     private static GameObject Wheat(Scene scene, FieldPlan p, Transform root, PropKit kit)

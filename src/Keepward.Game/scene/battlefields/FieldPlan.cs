@@ -54,6 +54,20 @@ internal sealed class FieldPlan
     /// <summary>Adds the battlefield's own scenery (trees, rocks, houses) to its static batch.</summary>
     public Action<FieldPlan, PropKit, SceneryBatch>? decorate;
 
+    /// <summary>Roads and streams painted over the ground.</summary>
+    public PaintedLine[] lines = [];
+
+    /// <summary>
+    /// The wall's wings: beyond <see cref="wingBendAt"/> along the wall from the gate they turn back
+    /// (away from the enemy) by <see cref="wingBend"/> degrees; <see cref="palisade"/> builds the
+    /// stretches beyond the outer towers as timber stakes instead of stone.
+    /// </summary>
+    public float wingBendAt = float.PositiveInfinity, wingBend;
+    public bool palisade;
+
+    /// <summary>Stone towers flanking the gatehouse.</summary>
+    public bool gateTowers;
+
     /// <summary>Colours of the castle stone and the roofs.</summary>
     public Color stone = new(0.72f, 0.70f, 0.66f);
     public Color roof = new(0.20f, 0.30f, 0.62f);

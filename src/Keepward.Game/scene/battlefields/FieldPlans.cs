@@ -12,29 +12,26 @@ internal static partial class FieldPlans
     /// <summary>Distance between battlefield roots along x: only one battlefield is ever near a camera.</summary>
     public const float Spacing = 1000f;
 
-    public static FieldPlan[] All() => [Meadow(), RiverValley(), ForestEdge(), Hills(), WaterfallValley(), SnowField(), RockyPass(), RedDesert(), NightField()];
+    public static FieldPlan[] All() => [Meadow(), RiverValley(), Farmland(), Moor(), WaterfallValley(), SnowField(), RockyPass(), RedDesert(), NightField()];
 
     private static float R(float e0, float e1, float v) => Scatter.Ramp(e0, e1, v);
 
-    /// <summary>Colours ground faces: flat ground, slopes, high ground, with a little per-face variation and an optional road.</summary>
-    private static Func<Vector3, Vector3, Color> Palette(Color flat, Color slope, Color high, float highFrom, Func<float, float, bool>? road = null, Color? roadColor = null)
+    /// <summary>Colours ground faces: flat ground, slopes, high ground, with a little per-face variation.</summary>
+    private static Func<Vector3, Vector3, Color> Palette(Color flat, Color slope, Color high, float highFrom)
         => (c, n) =>
         {
             var col = Color.Lerp(slope, flat, Mathf.InverseLerp(0.72f, 0.93f, n.Y));
             if (c.Y > highFrom) col = Color.Lerp(col, high, Mathf.InverseLerp(highFrom, highFrom + 8f, c.Y));
-            if (road is not null && n.Y > 0.9f && road(c.X, c.Z)) col = roadColor ?? new Color(0.58f, 0.47f, 0.32f);
-            float k = 0.94f + Scatter.Unit((int)MathF.Floor(c.X * 0.5f) * 7919 + (int)MathF.Floor(c.Z * 0.5f), 1) * 0.12f;
-            return col * k;
+            return col * Vary(c);
         };
 
-    /// <summary>A road from the spawn side to the gate: within <paramref name="halfWidth"/> of the segment.</summary>
-    private static Func<float, float, bool> Road(Vector2 from, Vector2 to, float halfWidth)
-        => (x, z) =>
-        {
-            var p = new Vector2(x, z); var d = to - from;
-            float t = Math.Clamp(Vector2.Dot(p - from, d) / d.LengthSquared(), 0f, 1f);
-            return Vector2.Distance(p, from + d * t) < halfWidth;
-        };
+    /// <summary>A little brightness variation per patch of ground.</summary>
+    private static float Vary(Vector3 c) => 0.94f + Scatter.Unit((int)MathF.Floor(c.X * 0.5f) * 7919 + (int)MathF.Floor(c.Z * 0.5f), 1) * 0.12f;
+
+    /// <summary>A road of <paramref name="halfWidth"/> through the points, in <paramref name="color"/>.</summary>
+    private static PaintedLine Road(float halfWidth, Color color, params Vector2[] points) => new(points, halfWidth, color);
+
+    private static readonly Color Dirt = new(0.56f, 0.45f, 0.30f);
 
     /// <summary>Scatters props over the ground rectangle where <paramref name="allowed"/> says so.</summary>
     private static void Sprinkle(FieldPlan plan, int count, int seed, Func<float, float, bool> allowed, Action<Vector3, float, int> place)

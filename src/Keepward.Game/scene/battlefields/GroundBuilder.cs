@@ -84,6 +84,22 @@ internal static class GroundBuilder
         return new Mesh(plan.name, vertices, normals, indices, colors);
     }
 
+    /// <summary>The drawn ground face under (x, z): its centre and normal (which give its colour) and the height of the face there.</summary>
+    public static (Vector3 centre, Vector3 normal, float height) FaceAt(FieldPlan plan, float x, float z)
+    {
+        float fx = (x - plan.groundOrigin.X) / plan.cell, fz = (z - plan.groundOrigin.Y) / plan.cell;
+        float i = MathF.Floor(fx), j = MathF.Floor(fz);
+        float u = fx - i, v = fz - j;
+        float x0 = plan.groundOrigin.X + i * plan.cell, z0 = plan.groundOrigin.Y + j * plan.cell;
+        float x1 = x0 + plan.cell, z1 = z0 + plan.cell;
+        var p00 = plan.Ground(x0, z0); var p10 = plan.Ground(x1, z0);
+        var p01 = plan.Ground(x0, z1); var p11 = plan.Ground(x1, z1);
+        // The same split as the drawn terrain: (p00, p01, p11) where v ≥ u, else (p00, p11, p10).
+        var (a, b, c) = v >= u ? (p00, p01, p11) : (p00, p11, p10);
+        float h = v >= u ? p00.Y + (p11.Y - p01.Y) * u + (p01.Y - p00.Y) * v : p00.Y + (p10.Y - p00.Y) * u + (p11.Y - p10.Y) * v;
+        return ((a + b + c) / 3f, Vector3.Normalize(Vector3.Cross(b - a, c - a)), h);
+    }
+
     /// <summary>The shared-vertex triangles of the cells owned by <paramref name="area"/>, relative to <paramref name="centre"/>, facing up.</summary>
     private static (Vector3[], int[]) Cells(FieldPlan plan, int cellsX, int cellsZ, int[] owner, int area, Vector3 centre)
     {

@@ -51,7 +51,7 @@ internal static class MenuScreen
         row.gameObject.AddComponent<CentredRow>().spacing = 12;
         var google = Icons.StoreBadge("google", new SkiaSharp.SKColor(0x34, 0xA8, 0x53));
 
-        c.btMoreGames1 = SmallButton(ui, row, "btMoreGames1", google, EWordType.MOREGAMES, new Vector2(170, 64), out var badge);
+        c.btMoreGames1 = SmallButton(ui, row, "btMoreGames1", google, EWordType.MOREGAMES, new Vector2(190, 64), out var badge);
         c.imgStore1 = badge;
         c.btMoreGames1.onClick.AddListener(c.MoreGames);
 
@@ -91,8 +91,8 @@ internal static class MenuScreen
     private static Button SmallButton(UiKit ui, Transform parent, string name, Sprite icon, EWordType word, Vector2 size, out Image iconImage)
     {
         var b = ui.Button(name, parent, UiArt.Button, Center, Vector2.Zero, size);
-        iconImage = ui.Icon(b, icon, new Vector2(-size.X / 2 + 28, 0), 40);
-        ui.Word("Label", b.transform, word, 17, Center, new Vector2(20, 0), new Vector2(size.X - 50, size.Y - 8), bold: true);
+        iconImage = ui.Icon(b, icon, new Vector2(-size.X / 2 + 30, 0), 40);
+        ui.Word("Label", b.transform, word, 17, Center, new Vector2(24, 0), new Vector2(size.X - 64, size.Y - 8), bold: true);
         return b;
     }
 }

@@ -15,7 +15,7 @@ internal static class Panels
         BuildSequel(ui, root);
         BuildRateUs(ui, root, c);
         BuildMessageBox(ui, root, c);
-        BuildShareToast(ui, root, c);
+        BuildShareToast(ui, c);
         BuildWait(ui, root, c);
         BuildLoading(ui, root, c);
     }
@@ -127,13 +127,13 @@ internal static class Panels
         c.pnlMessageBox = box;
     }
 
-    // A short note above the bottom row; it takes no clicks.
-    private static void BuildShareToast(UiKit ui, Transform root, CanvasUI c)
+    // A short note just above the menu's bottom row (it moves up with the row over a banner); it takes no clicks.
+    private static void BuildShareToast(UiKit ui, CanvasUI c)
     {
-        var pill = ui.Image("ShareToast", root, UiArt.Slot, BottomCenter, new Vector2(0, 140), new Vector2(420, 70), active: false);
+        var pill = ui.Image("ShareToast", c.pnlLevel.transform, UiArt.Slot, BottomCenter, new Vector2(0, 120), new Vector2(400, 56), active: false);
         pill.preserveAspect = false;
-        ui.Image("Icon", pill.transform, PromoIcons.Copied, Center, new Vector2(-165, 0), new Vector2(50, 50));
-        ui.Label("Text", pill.transform, "Share text copied", 26, Center, new Vector2(30, 0), new Vector2(330, 56), bold: true);
+        ui.Image("Icon", pill.transform, PromoIcons.Copied, Center, new Vector2(-160, 0), new Vector2(44, 44));
+        ui.Label("Text", pill.transform, "Share text copied", 26, Center, new Vector2(26, 0), new Vector2(320, 50), bold: true);
         var toast = pill.gameObject.AddComponent<ShareToast>();
         toast.canvasGroup = pill.gameObject.AddComponent<CanvasGroup>();
         c.shareToast = toast;

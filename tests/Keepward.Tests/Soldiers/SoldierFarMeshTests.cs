@@ -1,0 +1,38 @@
+using System.Numerics;
+using Keepward.Desktop;
+using Keepward.Engine;
+
+namespace Keepward.Tests;
+
+/// <summary>The far versions of the soldiers' meshes and when the renderer draws them.</summary>
+public sealed class SoldierFarMeshTests : SoldierFixture
+{
+    [Theory]
+    [MemberData(nameof(AllNames))]
+    public void EveryPart_HasAFarVersion_WithFewerTrianglesAndTheSameOutline(string name)
+    {
+        int full = 0, far = 0;
+        foreach (var r in Template(name).gameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            if (r.mesh is null) continue;
+            var lod = Assert.IsType<Mesh>(r.mesh.lod);
+            Assert.True(lod.triangleCount <= r.mesh.triangleCount, r.mesh.name);
+            // The outline: the far box stays within a few centimetres of the full one on every side.
+            Assert.InRange(Vector3.Distance(lod.bounds.min, r.mesh.bounds.min), 0f, 0.12f);
+            Assert.InRange(Vector3.Distance(lod.bounds.max, r.mesh.bounds.max), 0f, 0.12f);
+            Assert.NotNull(lod.colors);
+            full += r.mesh.triangleCount;
+            far += lod.triangleCount;
+        }
+        Assert.True(full > 0, name);
+        Assert.True(far < full * 0.7f, $"{name}: {far} of {full} triangles far away");
+    }
+
+    [Theory]
+    [InlineData(0.5f, 10f, 720, 60f, false)] // half a unit across at 10 units on 720 rows: about 31 px of radius
+    [InlineData(0.5f, 40f, 720, 60f, true)]  // at 40 units: about 8 px
+    [InlineData(0.5f, 40f, 2160, 60f, false)] // the same at three times the pixels
+    [InlineData(1.0f, 60f, 720, 90f, true)]
+    public void FarVersions_AreDrawnBelowTheirPixelSize(float radius, float distance, int height, float fov, bool far)
+        => Assert.Equal(far, ViewMath.DrawsFar(radius, distance, ViewMath.PixelsPerUnit(fov, height), 14f));
+}
