@@ -45,7 +45,7 @@ public static class BattlefieldBuilder
         for (int i = 0; i < spots.Count; i++)
         {
             var point = scene.CreateObject($"spawn{i}", spawns.transform);
-            point.transform.localPosition = plan.Ground(spots[i] + OffGrid, 0.2f);
+            point.transform.localPosition = SpawnMarkers.Place(plan, spots[i] + OffGrid);
             field.spawns.Add(MarkerKit.Capsule(point));
         }
 

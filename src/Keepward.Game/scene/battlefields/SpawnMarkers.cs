@@ -15,7 +15,7 @@ internal static class SpawnMarkers
     private const float Spacing = 5f, RowDepth = 4.5f;
 
     /// <summary>How much wider than the outlining points the area runs on each side.</summary>
-    private const float Margin = 6f;
+    private const float Margin = 8f;
 
     /// <summary>Steepest ground (rise over run) a marker may stand on.</summary>
     private const float MaxSlope = 0.35f;
@@ -48,6 +48,13 @@ internal static class SpawnMarkers
                 if (Walkable(plan, spot)) spots.Add(spot);
             }
         return spots;
+    }
+
+    /// <summary>Where the marker for <paramref name="spot"/> stands: a little above the ground's mesh there (not the smooth height the mesh follows).</summary>
+    public static Vector3 Place(FieldPlan plan, Vector2 spot)
+    {
+        float mesh = GroundBuilder.FaceAt(plan, spot.X, spot.Y).height;
+        return new Vector3(spot.X, mesh + 0.2f, spot.Y);
     }
 
     /// <summary>Whether the ground around <paramref name="p"/> is gentle enough and inside the ground rectangle.</summary>
