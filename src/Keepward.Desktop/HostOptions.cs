@@ -53,4 +53,7 @@ public sealed record HostOptions
 
     /// <summary>Soldiers of the render benchmark's battle.</summary>
     public int Soldiers { get; init; } = 100;
+
+    /// <summary>Level button (1 to 17) to open with a staged battle in the window; null runs the game as usual.</summary>
+    public int? Stage { get; init; }
 }

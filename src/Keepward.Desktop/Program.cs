@@ -60,6 +60,12 @@ public static class Program
             var scene = GameBootstrap.CreateScene(options, clock, log);
             var controller = GameContent.Populate(scene, options);
             bot = options.Autoplay ? new AutoPlayer(scene, controller, options.Levels) { keepGoing = options.KeepGoing } : null;
+            if (options.Stage is { } button)
+            {
+                scene.Frame();
+                BattleStaging.Stage(scene, controller, Math.Max(1, options.Soldiers / 2), button - 2);
+                controller.pnlLoading.SetActive(false);
+            }
             return scene;
         }, options, _ => bot?.Step());
     }

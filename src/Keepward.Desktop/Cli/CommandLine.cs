@@ -25,13 +25,14 @@ public static class CommandLine
     private static readonly Option<bool> KeepGoingOption = new("--keep-going") { Description = "The autoplayer plays on after a level it did not win (when the next level is unlocked)." };
     private static readonly Option<bool> BenchmarkRenderOption = new("--benchmark-render") { Description = "Stage a battle, draw --frames frames (default 600) without vsync and print fps, draw calls and triangles." };
     private static readonly Option<int?> SoldiersOption = new("--soldiers") { HelpName = "N", Description = "Soldiers of the render benchmark's battle (default 100)." };
+    private static readonly Option<int?> StageOption = new("--stage") { HelpName = "N", Description = "Open level button N (1 to 17) with a staged battle of --soldiers soldiers in front of its gate, to look at it." };
     private static readonly Option<bool> NoVsync = new("--no-vsync") { Description = "Draw as fast as possible instead of waiting for the display." };
 
     /// <summary>The root command with all options.</summary>
     public static RootCommand Build()
     {
         var root = new RootCommand("Keepward: defend the castle gate against waves of orcs.");
-        foreach (var o in new Option[] { Headless, Frames, Seconds, Seed, DataDir, Report, Language, Store, Screenshot, Window, NoVsync, TestSceneOption, AutoplayOption, Levels, KeepGoingOption, BenchmarkRenderOption, SoldiersOption })
+        foreach (var o in new Option[] { Headless, Frames, Seconds, Seed, DataDir, Report, Language, Store, Screenshot, Window, NoVsync, TestSceneOption, AutoplayOption, Levels, KeepGoingOption, BenchmarkRenderOption, SoldiersOption, StageOption })
             root.Options.Add(o);
         return root;
     }
@@ -47,6 +48,7 @@ public static class CommandLine
             return $"--language: unknown language '{l}'.";
         if (r.GetValue(Levels) is { } lv && LevelRange.Parse(lv) is null) return "--levels must look like 3..7 (buttons 1 to 17).";
         if (r.GetValue(SoldiersOption) is <= 0 or > 5000) return "--soldiers must be a whole number from 1 to 5000.";
+        if (r.GetValue(StageOption) is < 1 or > 17) return "--stage must be a level button from 1 to 17.";
         return null;
     }
 
@@ -76,6 +78,7 @@ public static class CommandLine
             KeepGoing = r.GetValue(KeepGoingOption),
             BenchmarkRender = r.GetValue(BenchmarkRenderOption),
             Soldiers = r.GetValue(SoldiersOption) ?? 100,
+            Stage = r.GetValue(StageOption),
         };
     }
 

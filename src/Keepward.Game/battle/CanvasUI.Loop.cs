@@ -127,6 +127,7 @@ public sealed partial class CanvasUI
                 }
                 result = EResult.Lost;
                 CloseSound();
+                OnBattleLost();
             }
         }
         else if (result == EResult.Deafult)
@@ -139,6 +140,7 @@ public sealed partial class CanvasUI
             Save(gameData);
             SetLockImage();
             CloseSound();
+            OnBattleWon();
         }
     }
 

@@ -143,6 +143,7 @@ public sealed partial class CanvasUI
             cam.transform.SetPositionAndRotation(pose.vector3, pose.quaternion);
         btRevive.interactable = true;
         previousTime = Now;
+        StartRecord();
         PlayRandomMsc();
         elfCamera?.gameObject.SetActive(false);
     }

@@ -114,6 +114,7 @@ public sealed partial class CanvasUI : Behaviour
             int fps = seconds > 0 ? (int)(clock.frameCount / seconds + 1e-3) : 0;
             lblFPS.text = FpsText(fps);
         }
+        TickRecord(dt);
         if (!isFixed) MainUpdate(dt);
     }
 

@@ -57,6 +57,9 @@ public abstract class BaseWarrior : Behaviour
         if (this is Warrior w && canvasUI is not null) canvasUI.listWarrior.NoteWalkOrder(w);
     }
 
+    /// <summary>An archer's reach on the ground, and on a gate or a tower.</summary>
+    public const float ArcherReach = 15f, ArcherWallReach = 40f;
+
     /// <summary>Takes the soldier's own components and its clip names; archers and melee get their clip ranges and reach.</summary>
     protected void StartWarrior(bool friendly, bool onWall)
     {
@@ -73,7 +76,7 @@ public abstract class BaseWarrior : Behaviour
             firstAtttackIndex = endAttacIndex = 5;
             firstDeadIndex = 7;
             endDeadIndex = 8;
-            fightDistance = onWall ? 40f : 15f;
+            fightDistance = onWall ? ArcherWallReach : ArcherReach;
         }
         else
         {

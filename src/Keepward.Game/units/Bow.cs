@@ -48,7 +48,11 @@ public sealed class Bow : Behaviour
         if (other.gameObject.GetComponent<TerrainT>() != null)
         {
             var body = GetComponentInChildren<Rigidbody>();
-            if (body is not null) body.velocity = System.Numerics.Vector3.Zero;
+            if (body is not null && body.velocity != System.Numerics.Vector3.Zero)
+            {
+                body.velocity = System.Numerics.Vector3.Zero;
+                baseWarrior.canvasUI?.effects?.ArrowDust(transform.position);
+            }
         }
     }
 }

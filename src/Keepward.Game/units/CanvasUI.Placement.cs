@@ -14,6 +14,26 @@ public sealed partial class CanvasUI : IPointerDownHandler, IPointerUpHandler, I
     /// <summary>Price in gold of each soldier type, by <see cref="createWarriorIndex"/>.</summary>
     public static int Price(int index) => index switch { 0 => 100, 1 => 120, 2 => 150, 3 => 160, 4 => 80, _ => int.MaxValue };
 
+    /// <summary>Why the last refused tap placed nothing (None after a placement).</summary>
+    public PlacementRefusal lastRefusal;
+
+    /// <summary>Raised on each refused placement with its reason and the screen point of the tap, so the interface can say why.</summary>
+    public event Action<PlacementRefusal, Vector2>? PlacementRefused;
+
+    // The screen point of the tap being handled, for the refusal note.
+    private Vector2 _tapScreen = new(-1f, -1f);
+
+    /// <summary>Why placing soldier <paramref name="index"/> with <paramref name="gold"/> on a spot would be refused; the spot is judged before the gold.</summary>
+    public static PlacementRefusal RefusalFor(int index, int gold, bool isOnGate, bool isNoArcher, int templates)
+    {
+        bool archer = index == 1;
+        if (!archer && isOnGate) return PlacementRefusal.ArchersOnly;
+        if (archer && isNoArcher) return PlacementRefusal.NoArchersHere;
+        if (gold < Price(index)) return PlacementRefusal.NotEnoughGold;
+        if (index < 0 || index >= templates) return PlacementRefusal.Unavailable;
+        return PlacementRefusal.None;
+    }
+
     /// <summary>The rate-us prompt: a tap on its backdrop closes it.</summary>
     public GameObject? pnlRateUs;
 
@@ -89,6 +109,7 @@ public sealed partial class CanvasUI : IPointerDownHandler, IPointerUpHandler, I
         }
         var cam = GetCamera();
         if (cam is null) return;
+        _tapScreen = eventData.position;
         if (!Scene.Physics.Raycast(cam.ScreenPointToRay(eventData.position), out var hit)) return;
         var script = hit.collider.gameObject.GetComponent<Behaviour>();
         switch (script)
@@ -120,14 +141,16 @@ public sealed partial class CanvasUI : IPointerDownHandler, IPointerUpHandler, I
     public void CreateWarrior(Vector3 position, bool isOnGate, bool isNoArcher, bool isOnTower)
     {
         if (result != EResult.Deafult) return;
-        bool archer = createWarriorIndex == 1;
         int price = Price(createWarriorIndex);
-        if ((!archer && isOnGate) || (archer && isNoArcher) || gold < price || createWarriorIndex >= listFirstWarrior.Count)
+        lastRefusal = RefusalFor(createWarriorIndex, gold, isOnGate, isNoArcher, listFirstWarrior.Count);
+        if (lastRefusal != PlacementRefusal.None)
         {
             PlayEffect(clipIncorrect);
+            PlacementRefused?.Invoke(lastRefusal, _tapScreen);
             return;
         }
         gold -= price;
+        battleRecord.goldSpent += price;
         ShowGold();
         var template = listFirstWarrior[createWarriorIndex];
         var copy = Instantiate(template.gameObject, position, template.transform.rotation);

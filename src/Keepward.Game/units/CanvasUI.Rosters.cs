@@ -36,8 +36,8 @@ public sealed partial class CanvasUI
     public void RemoveWarrior(Component? component)
     {
         if (component is null) return;
-        if (component is Warrior w) listWarrior.Remove(w);
-        else if (component is EnemyWarrior e) listEnemyWarrior.Remove(e);
+        if (component is Warrior w) { if (listWarrior.Remove(w)) battleRecord.soldiersLost++; }
+        else if (component is EnemyWarrior e) { if (listEnemyWarrior.Remove(e)) battleRecord.enemiesBeaten++; }
     }
 
     private float RealNow => (float)Scene.Clock.realtimeSinceStartup;
@@ -184,5 +184,6 @@ public sealed partial class CanvasUI
     {
         castleEnergy -= damage;
         castleHealthBar.SetValues(castleEnergy, maxEastleEnergy);
+        castleBlows++;
     }
 }

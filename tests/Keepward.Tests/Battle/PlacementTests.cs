@@ -7,45 +7,6 @@ namespace Keepward.Tests.Battle;
 /// <summary>Recruitment by clicks on the real battle view: prices, spots, refusals and the tutorial.</summary>
 public class PlacementTests : BattleSceneTest
 {
-    /// <summary>A screen point, clear of the interface, whose ray first hits a marker that <paramref name="wanted"/> accepts.</summary>
-    private Vector2 Spot(Func<Behaviour?, bool> wanted)
-    {
-        var cam = Controller.GetCamera()!;
-        var ui = UISystem.Of(Scene);
-        for (int y = 700; y >= 20; y -= 12)
-            for (int x = 10; x <= 1270; x += 12)
-            {
-                var p = new Vector2(x, y);
-                if (ui.Raycast(p) != Controller.gameObject) continue; // covered by a control
-                if (!Scene.Physics.Raycast(cam.ScreenPointToRay(p), out var hit)) continue;
-                if (wanted(hit.collider.gameObject.GetComponent<Behaviour>())) return p;
-            }
-        throw new InvalidOperationException("No such spot on screen.");
-    }
-
-    private static bool Ground(Behaviour? b) => b is PlaneFloor { noArcher: false };
-    private static bool NoArcherGround(Behaviour? b) => b is PlaneFloor { noArcher: true };
-    private static bool Tower(Behaviour? b) => b is ArcherTower;
-    private static bool TutorialTower(Behaviour? b) => b is ArcherTower { kod: "FirstArcher" };
-    private static bool GateSpot(Behaviour? b) => b is Gate;
-
-    private void Tap(Vector2 p)
-    {
-        Scene.Input.PointerDown(p);
-        Scene.Input.PointerUp(p);
-        Tick();
-    }
-
-    private void Pick(BTWarrior button)
-    {
-        var p = button.GetComponent<RectTransform>()!.screenRect.center;
-        Scene.Input.PointerDown(p);
-        Scene.Input.PointerUp(p);
-        Tick();
-    }
-
-    private bool Buzzed() => Controller.audioSourceGame.isPlaying && Controller.audioSourceGame.clip == Controller.clipIncorrect;
-
     [Theory]
     [InlineData(119, false)]
     [InlineData(120, true)]

@@ -14,10 +14,11 @@ internal static class ArrowTemplate
     /// <summary>The shared arrow mesh of one side (fletching in that side's colour).</summary>
     public static Mesh Mesh(MeshKit kit, Color fletching, string name)
         => Bake(name, [
-            Part(kit.Box, new(0.02f, 0f, 0f), new(0.8f, 0.03f, 0.03f), new Color(0.85f, 0.7f, 0.45f)),
-            Part(kit.Cone, new(-0.44f, 0f, 0f), new(0.07f, 0.14f, 0.07f), SoldierPalette.Steel, new(0f, 0f, 90f)),
-            Part(kit.Box, new(0.34f, 0f, 0f), new(0.16f, 0.1f, 0.008f), fletching),
-            Part(kit.Box, new(0.34f, 0f, 0f), new(0.16f, 0.008f, 0.1f), fletching),
+            // Drawn thicker than a real arrow so that it reads in flight at battle distance.
+            Part(kit.Box, new(0.02f, 0f, 0f), new(0.95f, 0.07f, 0.07f), new Color(0.95f, 0.82f, 0.55f)),
+            Part(kit.Cone, new(-0.52f, 0f, 0f), new(0.15f, 0.22f, 0.15f), SoldierPalette.Steel, new(0f, 0f, 90f)),
+            Part(kit.Box, new(0.4f, 0f, 0f), new(0.22f, 0.18f, 0.015f), fletching),
+            Part(kit.Box, new(0.4f, 0f, 0f), new(0.22f, 0.015f, 0.18f), fletching),
         ]);
 
     /// <summary>Adds the inactive arrow under the archer, at the bow hand as the archer aims.</summary>

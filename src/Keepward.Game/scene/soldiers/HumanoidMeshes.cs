@@ -16,7 +16,33 @@ internal static class HumanoidMeshes
         return new HumanoidMeshSet(
             Torso(kit, look, f, n), HeadMeshes.Build(kit, look, f, n), Arm(kit, look, f, n), Leg(kit, look, f, n),
             GearMeshes.Weapon(kit, look, f, n), GearMeshes.OffHand(kit, look, f, n),
-            MountMeshes.Body(kit, look, n), MountMeshes.Leg(kit, look, n));
+            MountMeshes.Body(kit, look, n), MountMeshes.Leg(kit, look, n), SideRing(spec));
+    }
+
+    /// <summary>Team colour of the player's side on the ground: bright blue.</summary>
+    public static readonly Color PlayerRing = new(0.2f, 0.62f, 1f);
+
+    /// <summary>Team colour of the orcs on the ground: hot red.</summary>
+    public static readonly Color OrcRing = new(1f, 0.12f, 0.2f);
+
+    private static readonly Mesh RingDisc = MeshBuilder.Cylinder(0.5f, 1f, 14, name: "ringDisc");
+    private static readonly Mesh RingDiscFar = MeshBuilder.Cylinder(0.5f, 1f, 7, name: "ringDisc.far");
+
+    /// <summary>
+    /// The flat disc under the feet in the side's colour, edged in near-black so that it reads on
+    /// grass, rock, sand and snow alike; riders get a wider one. Its far version has fewer sides.
+    /// </summary>
+    private static Mesh SideRing(SoldierSpec spec)
+    {
+        float r = spec.IsMounted ? 1.05f : 0.62f * spec.Look.Bulk;
+        var colour = spec.Side == EWarriorType.Orc ? OrcRing : PlayerRing;
+        List<(Mesh, Matrix4x4, Color)> Parts(Mesh disc) => [
+            Part(disc, Vector3.Zero, new(2f * (r + 0.1f), 0.02f, 2f * (r + 0.1f)), new Color(0.05f, 0.04f, 0.05f)),
+            Part(disc, new(0f, 0.015f, 0f), new(2f * r, 0.02f, 2f * r), colour),
+        ];
+        var ring = MeshBuilder.Merge(spec.Name + ".ring", System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Parts(RingDisc)));
+        ring.lod = MeshBuilder.Merge(spec.Name + ".ring.far", System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Parts(RingDiscFar)));
+        return ring;
     }
 
     private static Mesh Torso(MeshKit kit, SoldierLook look, BodyFrame f, string name)

@@ -79,9 +79,13 @@ internal sealed class SoldierBuilder
         soldier.hit = spec.Hit;
         soldier.fightClip = spec.IsArcher ? _bow : _sword;
         soldier.deadClip = spec.Side == EWarriorType.Orc ? _deathOrc : _deathHuman;
+        var marks = obj.AddComponent<SoldierMarks>();
+        marks.soldier = soldier;
+        marks.barHeight = (look.Mount == MountKind.None ? top : top + 0.25f) * SoldierModel.ScaleOf(look) + 0.35f;
         if (spec.IsArcher)
         {
             var f = new BodyFrame(look);
+            // Arrows leave at the collider's hand height, not the larger drawn model's, so they fly at the capsules they must strike.
             var hand = new Vector3(-0.12f, f.HipHeight + f.TorsoHeight * 0.9f, 0.55f);
             soldier.bow = ArrowTemplate.Build(_scene, obj.transform, hand, ArrowMesh(spec.Side));
         }

@@ -8,14 +8,29 @@ namespace Keepward.Game;
 /// Puts a soldier's meshes on a hierarchy of named parts under its root: Pivot (the whole model,
 /// tipped over by the death clips) → Hips (or Mount → Hips on the saddle) → Body with Head and the
 /// arms (ArmR → Weapon, ArmL → OffHand), and the legs. The root's feet are at its origin, facing +z.
+/// The model hangs under a scaled "Model" node: drawn larger than its collider so that a soldier
+/// reads at battle distance, while the capsule and the reaches stay as the rules size them.
+/// Beside it lies the flat side ring, the team colour on the ground under the feet.
 /// </summary>
 internal static class SoldierModel
 {
-    /// <summary>Builds the model under <paramref name="root"/> and returns the height of its top above the feet.</summary>
+    /// <summary>Drawn size of a foot soldier against its collider.</summary>
+    public const float FootScale = 1.6f;
+
+    /// <summary>Drawn size of a rider and mount (already large) against the collider.</summary>
+    public const float MountedScale = 1.35f;
+
+    /// <summary>The drawn scale of a look.</summary>
+    public static float ScaleOf(SoldierLook look) => look.Mount == MountKind.None ? FootScale : MountedScale;
+
+    /// <summary>Builds the model under <paramref name="root"/> and returns the height of its top above the feet, as the collider measures it (unscaled).</summary>
     public static float Build(Scene scene, Transform root, SoldierLook look, HumanoidMeshSet meshes)
     {
         var f = new BodyFrame(look);
-        var pivot = Node(scene, Pivot, root, Vector3.Zero);
+        var model = Node(scene, ModelNode, root, Vector3.Zero);
+        model.localScale = new Vector3(ScaleOf(look));
+        if (meshes.SideRing is not null) Node(scene, SideRing, root, new Vector3(0f, 0.05f, 0f), meshes.SideRing);
+        var pivot = Node(scene, Pivot, model, Vector3.Zero);
         Transform hips;
         bool mounted = look.Mount != MountKind.None;
         if (mounted)

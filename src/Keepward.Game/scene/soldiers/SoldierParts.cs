@@ -10,6 +10,8 @@ namespace Keepward.Game;
 internal static class SoldierParts
 {
     public const string Pivot = "Pivot";
+    public const string ModelNode = "Model";
+    public const string SideRing = "SideRing";
     public const string Mount = "Mount";
     public const string Hips = "Hips";
     public const string Body = "Body";

@@ -17,6 +17,9 @@ internal static class BattleScreen
         music.volume = 0.45f;
         music.playOnAwake = false;
         battleView.transform.SetParent(game.transform, false);
+        var bars = ui.Fill("SoldierBars", game.transform).gameObject.AddComponent<SoldierBars>();
+        bars.canvasUI = c;
+        bars.kit = ui;
 
         // Gold, top left.
         var goldBack = ui.Image("GoldBack", game.transform, UiArt.Slot, TopLeft, new Vector2(120, -44), new Vector2(210, 64));
@@ -36,6 +39,7 @@ internal static class BattleScreen
         bar.SetValues(500, 500);
         c.castleHealthBar = bar;
         ui.Image("CastleIcon", barBack.transform, Icons.Home, MiddleLeft, new Vector2(-26, 0), new Vector2(46, 46));
+        var castleText = ui.Label("CastleText", barBack.transform, "500 / 500", 20, Center, Vector2.Zero, new Vector2(300, 28), bold: true);
 
         // The enemy's war chest, beside it.
         var ringBack = ui.Image("EnemyGold", game.transform, UiArt.Ring, TopCenter, new Vector2(160, -44), new Vector2(70, 70), new Color(0.15f, 0.1f, 0.08f, 0.7f));
@@ -46,6 +50,15 @@ internal static class BattleScreen
         gauge.fillImage = ringFill;
         c.enemyGoldGauge = gauge;
         ui.Image("Chest", ringBack.transform, Icons.Coin, Center, Vector2.Zero, new Vector2(34, 34), new Color(0.75f, 0.95f, 0.6f));
+        // The enemy's war chest in gold, under its ring.
+        var chestText = ui.Label("EnemyGoldText", ringBack.transform, "0", 20, BottomCenter, new Vector2(0, -14), new Vector2(110, 26), new Color(1f, 0.62f, 0.55f), bold: true);
+        var readout = barBack.gameObject.AddComponent<CastleReadout>();
+        readout.canvasUI = c;
+        readout.bar = barBack.rectTransform;
+        readout.fill = fill;
+        readout.fillColor = fill.color;
+        readout.castleText = castleText;
+        readout.chestText = chestText;
 
         // Home, top right.
         c.btHome = ui.Button("btHome", game.transform, UiArt.Slot, TopRight, new Vector2(-50, -46), new Vector2(72, 72));
@@ -56,9 +69,14 @@ internal static class BattleScreen
         BuildJoystick(ui, game.transform, c);
 
         c.lblResult = ui.Label("lblResult", game.transform, "", 92, Center, new Vector2(0, 80), new Vector2(1100, 140), bold: true);
-        c.lblResult.outlineColor = Color.White;
-        c.lblResult.outlineWidth = 5f;
-        c.lblFPS = ui.Label("lblFPS", game.transform, "", 14, BottomRight, new Vector2(-50, 12), new Vector2(90, 20), new Color(1, 1, 1, 0.6f), outline: false);
+        // A dark edge and shadow keep the result readable on snow and sand as well as on grass.
+        c.lblResult.outlineColor = new Color(0.05f, 0.05f, 0.12f, 0.95f);
+        c.lblResult.outlineWidth = 6f;
+        c.lblResult.shadowColor = new Color(0f, 0f, 0f, 0.5f);
+        c.lblResult.shadowOffset = new Vector2(3f, -4f);
+        c.lblFPS = ui.Label("lblFPS", game.transform, "", 13, BottomRight, new Vector2(-34, 9), new Vector2(64, 16), new Color(1, 1, 1, 0.55f), TextAnchor.MiddleRight, outline: false);
+        BuildWinCard(ui, game.transform, c);
+        BuildRefusalNote(ui, game.transform, c);
 
         BuildTutorialHints(ui, game.transform, c);
     }
@@ -71,6 +89,7 @@ internal static class BattleScreen
     private static void BuildUnitBar(UiKit ui, Transform game, CanvasUI c)
     {
         var bar = ui.Rect("UnitBar", game, BottomCenter, new Vector2(0, 66), new Vector2(600, 120));
+        var tooltip = BuildTooltip(ui, bar.transform, c);
         for (int i = 0; i < Units.Length; i++)
         {
             var (name, icon, index) = Units[i];
@@ -82,7 +101,18 @@ internal static class BattleScreen
             var priceBack = ui.Image("PriceBack", slot.transform, UiArt.White, BottomCenter, new Vector2(0, 12), new Vector2(76, 24), new Color(0, 0, 0, 0.55f));
             priceBack.preserveAspect = false;
             ui.Image("Coin", priceBack.transform, Icons.Coin, MiddleLeft, new Vector2(12, 0), new Vector2(20, 20));
-            ui.Label("Price", priceBack.transform, CanvasUI.Price(index).ToString(System.Globalization.CultureInfo.InvariantCulture), 19, Center, new Vector2(10, 0), new Vector2(56, 24), new Color(1f, 0.9f, 0.45f), bold: true);
+            var price = ui.Label("Price", priceBack.transform, CanvasUI.Price(index).ToString(System.Globalization.CultureInfo.InvariantCulture), 19, Center, new Vector2(10, 0), new Vector2(56, 24), UnitCard.PriceColor, bold: true);
+            // The kind symbol names the soldier where the word table has no word for it.
+            var kind = ui.Image("Kind", slot.transform, HudIcons.Kind(index), TopLeft, new Vector2(17, -17), new Vector2(30, 30));
+            var card = slot.gameObject.AddComponent<UnitCard>();
+            card.canvasUI = c;
+            card.index = index;
+            card.slot = slot;
+            card.icon = iconImage;
+            card.kind = kind;
+            card.price = price;
+            card.tooltip = tooltip;
+            if (index == 3) BuildKnightLock(ui, bar, c, pos);
             var button = slot.gameObject.AddComponent<BTWarrior>();
             switch (index)
             {
@@ -93,6 +123,64 @@ internal static class BattleScreen
                 default: c.btDragger = button; c.btDraggerPanel = panel; break;
             }
         }
+    }
+
+    private static UnitTooltip BuildTooltip(UiKit ui, Transform bar, CanvasUI c)
+    {
+        var box = ui.Image("Tooltip", bar, UiArt.Panel, Center, new Vector2(0, 176), new Vector2(210, 178), active: false);
+        box.preserveAspect = false;
+        var tip = bar.gameObject.AddComponent<UnitTooltip>();
+        tip.canvasUI = c;
+        tip.box = box.rectTransform;
+        var ink = new Color(0.23f, 0.16f, 0.1f);
+        Label Row(int i, Sprite icon)
+        {
+            float y = 60 - i * 40;
+            ui.Image("Icon" + i, box.transform, icon, Center, new Vector2(-62, y), new Vector2(34, 34));
+            return ui.Label("Value" + i, box.transform, "", 24, Center, new Vector2(22, y), new Vector2(130, 34), ink, TextAnchor.MiddleLeft, bold: true, outline: false);
+        }
+        tip.energy = Row(0, HudIcons.Heart);
+        tip.hit = Row(1, HudIcons.Sword);
+        tip.reach = Row(2, HudIcons.Reach);
+        tip.speed = Row(3, HudIcons.Speed);
+        return tip;
+    }
+
+    // The knight's slot before the knight is unlocked: the card greyed under a lock; a click opens the knight offer.
+    private static void BuildKnightLock(UiKit ui, RectTransform bar, CanvasUI c, Vector2 pos)
+    {
+        var locked = ui.Button("btKnightLocked", bar.transform, UiArt.Slot, Center, pos, new Vector2(104, 104));
+        ui.Image("Icon", locked.transform, Icons.Unit("knight"), Center, new Vector2(0, 10), new Vector2(84, 84), UnitCard.Greyed);
+        ui.Image("Kind", locked.transform, HudIcons.Crown, TopLeft, new Vector2(17, -17), new Vector2(30, 30), UnitCard.Greyed);
+        ui.Image("Lock", locked.transform, Icons.Lock, Center, new Vector2(0, -4), new Vector2(56, 56));
+        ui.Image("Video", locked.transform, Icons.Video, BottomCenter, new Vector2(0, 16), new Vector2(40, 28));
+        var keeper = bar.gameObject.AddComponent<KnightLock>();
+        keeper.canvasUI = c;
+        keeper.lockButton = locked;
+    }
+
+    // The win card under the result word: stars and the battle's figures during the result delay.
+    private static void BuildWinCard(UiKit ui, Transform game, CanvasUI c)
+    {
+        var card = ui.Image("WinCard", game, UiArt.Panel, Center, new Vector2(0, -110), new Vector2(660, 250), active: false);
+        card.preserveAspect = false;
+        c.winFigures = ResultFigures.Build(ui, card.transform, new Vector2(0, 0), withStars: true, new Color(0.23f, 0.16f, 0.1f));
+        c.winCard = card.gameObject;
+    }
+
+    private static void BuildRefusalNote(UiKit ui, Transform game, CanvasUI c)
+    {
+        var back = ui.Image("RefusalNote", game, UiArt.White, BottomLeft, Vector2.Zero, new Vector2(96, 84), new Color(0, 0, 0, 0.75f));
+        back.preserveAspect = false;
+        var icon = ui.Image("Icon", back.transform, HudIcons.Bow, MiddleLeft, new Vector2(48, 0), new Vector2(62, 62));
+        var mark = ui.Image("Mark", icon.transform, HudIcons.No, Center, Vector2.Zero, new Vector2(62, 62));
+        var amount = ui.Label("Amount", back.transform, "", 30, MiddleRight, new Vector2(-42, 0), new Vector2(80, 40), new Color(1f, 0.45f, 0.38f), bold: true);
+        var note = back.gameObject.AddComponent<RefusalNote>();
+        note.canvasUI = c;
+        note.back = back;
+        note.icon = icon;
+        note.mark = mark;
+        note.amount = amount;
     }
 
     private static void BuildPowers(UiKit ui, Transform game, CanvasUI c)

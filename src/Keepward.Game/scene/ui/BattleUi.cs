@@ -34,6 +34,8 @@ public static class BattleUi
         cover.menu = controller.pnlLevel;
         Panels.Build(ui, canvasObject.transform, controller);
 
+        controller.effects = scene.CreateObject("BattleEffects").AddComponent<BattleEffects>();
+
         var effects = scene.CreateObject("EffectsAudio");
         controller.audioSourceGame = effects.AddComponent<AudioSource>();
         controller.audioSourceGame.playOnAwake = false;

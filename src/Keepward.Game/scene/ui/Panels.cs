@@ -56,13 +56,14 @@ internal static class Panels
     private static void BuildLostResult(UiKit ui, Transform root, CanvasUI c)
     {
         var panel = Panel(ui, root, "pnlLostResult");
-        var card = Card(ui, panel.transform, new Vector2(600, 340));
-        ui.Word("Title", card.transform, EWordType.LOST, 52, Center, new Vector2(0, 90), new Vector2(540, 90), new Color(0.75f, 0.12f, 0.1f), bold: true, outline: false);
-        var revive = ui.Button("btRevive", card.transform, UiArt.ButtonGold, Center, new Vector2(0, -10), new Vector2(300, 80));
+        var card = Card(ui, panel.transform, new Vector2(660, 460));
+        ui.Word("Title", card.transform, EWordType.LOST, 52, Center, new Vector2(0, 160), new Vector2(540, 90), new Color(0.75f, 0.12f, 0.1f), bold: true, outline: false);
+        c.lostFigures = ResultFigures.Build(ui, card.transform, new Vector2(0, 60), withStars: false, InkColor);
+        var revive = ui.Button("btRevive", card.transform, UiArt.ButtonGold, Center, new Vector2(0, -55), new Vector2(300, 80));
         ui.Icon(revive, Icons.Video, new Vector2(-104, 0), 50);
         ui.Word("Label", revive.transform, EWordType.REVIVE, 30, Center, new Vector2(28, 0), new Vector2(210, 64), bold: true);
         c.btRevive = revive;
-        c.btCloseLostResultPanel = TextButton(ui, card.transform, "btCloseLostResultPanel", UiArt.Button, EWordType.CLOSE, new Vector2(0, -110), new Vector2(220, 64));
+        c.btCloseLostResultPanel = TextButton(ui, card.transform, "btCloseLostResultPanel", UiArt.Button, EWordType.CLOSE, new Vector2(0, -160), new Vector2(220, 64));
         c.pnlLostResult = panel.gameObject;
     }
 

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Keepward.Engine;
+
+namespace Keepward.Game;
+
+/// <summary>
+/// The battle's cosmetic feedback, drawn by the host from ordinary renderers: pooled puffs for
+/// arrow dust, deaths and blows on the gate, and the list of soldiers whose marks (flash, health
+/// bar) the interface reads. Nothing here touches a rule.
+/// </summary>
+public sealed class BattleEffects : Behaviour
+{
+    /// <summary>Most puffs showing at once; a new one reuses the oldest when all are busy.</summary>
+    public const int MaxPuffs = 48;
+
+    private readonly List<Puff> _puffs = new();
+    private int _next;
+    private Mesh? _mesh;
+
+    /// <summary>Living soldiers' marks, in the order they appeared.</summary>
+    public readonly List<SoldierMarks> marks = new();
+
+    public static readonly Color DustColor = new(0.78f, 0.7f, 0.56f, 0.75f);
+    public static readonly Color SmokeColor = new(0.9f, 0.9f, 0.92f, 0.8f);
+    public static readonly Color SparkColor = new(1f, 0.78f, 0.3f, 0.9f);
+
+    public void Register(SoldierMarks m) => marks.Add(m);
+
+    public void Unregister(SoldierMarks m) => marks.Remove(m);
+
+    /// <summary>Dust where an arrow stuck in the ground.</summary>
+    public void ArrowDust(Vector3 at) => Spawn(at, DustColor, 0.2f, 0.9f, 0.45f, 0.6f);
+
+    /// <summary>A puff of smoke where a soldier fell.</summary>
+    public void DeathPuff(Vector3 at)
+    {
+        Spawn(at + new Vector3(0f, 0.6f, 0f), SmokeColor, 0.5f, 2.4f, 0.8f, 1.2f);
+        Spawn(at + new Vector3(0.4f, 0.3f, 0.2f), SmokeColor, 0.3f, 1.5f, 0.6f, 0.8f);
+        Spawn(at + new Vector3(-0.35f, 0.3f, -0.25f), SmokeColor, 0.3f, 1.5f, 0.6f, 0.8f);
+    }
+
+    /// <summary>Sparks and dust where a blow lands on the gate.</summary>
+    public void GateBlow(Vector3 at)
+    {
+        Spawn(at + new Vector3(0f, 1.4f, 0f), SparkColor, 0.3f, 1.4f, 0.3f, 1.5f);
+        Spawn(at + new Vector3(0f, 0.4f, 0f), DustColor, 0.5f, 2f, 0.6f, 0.8f);
+    }
+
+    private void Spawn(Vector3 at, Color color, float from, float to, float life, float rise)
+    {
+        Puff? puff = null;
+        for (int i = 0; i < _puffs.Count; i++)
+            if (!_puffs[i].Busy) { puff = _puffs[i]; break; }
+        if (puff is null && _puffs.Count < MaxPuffs) puff = NewPuff();
+        if (puff is null)
+        {
+            puff = _puffs[_next];
+            _next = (_next + 1) % _puffs.Count;
+        }
+        puff.Play(at, color, from, to, life, rise);
+    }
+
+    private Puff NewPuff()
+    {
+        _mesh ??= MeshBuilder.Sphere(0.5f, 8, 5, name: "puff");
+        var obj = Scene.CreateObject("Puff", transform, active: false);
+        var r = obj.AddComponent<MeshRenderer>();
+        r.mesh = _mesh;
+        var puff = obj.AddComponent<Puff>();
+        puff.meshRenderer = r;
+        _puffs.Add(puff);
+        return puff;
+    }
+}

@@ -1,0 +1,73 @@
+using System.Globalization;
+using System.Numerics;
+using Keepward.Engine;
+
+namespace Keepward.Game;
+
+/// <summary>
+/// Numbers on the castle bar and the war-chest ring, and the alarm when orcs strike the gate: the
+/// castle bar flashes and shakes and a burst of sparks rises from the gate, so a player knows the
+/// castle is under attack even where the wall hides its foot.
+/// </summary>
+public sealed class CastleReadout : Behaviour
+{
+    /// <summary>Length of the alarm after a blow, in seconds.</summary>
+    public const float AlarmSeconds = 0.45f;
+
+    public CanvasUI canvasUI = null!;
+    public RectTransform bar = null!;
+    public Image fill = null!;
+    public Label castleText = null!, chestText = null!;
+    public Color fillColor = new(0.3f, 0.78f, 0.3f);
+    public static readonly Color FlashColor = new(1f, 0.25f, 0.18f);
+
+    private int _castleShown = int.MinValue, _maxShown = int.MinValue, _chestShown = int.MinValue, _blows;
+    private float _alarm, _sinceSparks = 1f;
+    private Vector2 _home;
+
+    /// <summary>True while the alarm shows.</summary>
+    public bool IsAlarm => _alarm > 0f;
+
+    protected override void Start()
+    {
+        _home = bar.anchoredPosition;
+        _blows = canvasUI.castleBlows;
+    }
+
+    protected override void Update(float dt)
+    {
+        int castle = (int)MathF.Ceiling(Math.Max(0f, canvasUI.castleEnergy));
+        int max = (int)MathF.Round(canvasUI.maxEastleEnergy);
+        if (castle != _castleShown || max != _maxShown)
+        {
+            _castleShown = castle;
+            _maxShown = max;
+            castleText.text = castle.ToString(CultureInfo.InvariantCulture) + " / " + max.ToString(CultureInfo.InvariantCulture);
+        }
+        int chest = Math.Max(0, canvasUI.enemyGold);
+        if (chest != _chestShown)
+        {
+            _chestShown = chest;
+            chestText.text = chest.ToString(CultureInfo.InvariantCulture);
+        }
+
+        _sinceSparks += dt;
+        if (canvasUI.castleBlows != _blows)
+        {
+            _blows = canvasUI.castleBlows;
+            _alarm = AlarmSeconds;
+            if (_sinceSparks >= 0.3f && canvasUI.GetGate() is { } gate)
+            {
+                _sinceSparks = 0f;
+                canvasUI.effects?.GateBlow(gate.transform.position);
+            }
+        }
+        if (_alarm > 0f)
+        {
+            _alarm = Math.Max(0f, _alarm - dt);
+            float k = _alarm / AlarmSeconds;
+            fill.color = Color.Lerp(fillColor, FlashColor, k);
+            bar.anchoredPosition = _home + new Vector2(MathF.Sin(_alarm * 90f) * 5f * k, 0f);
+        }
+    }
+}

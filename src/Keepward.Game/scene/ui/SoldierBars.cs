@@ -1,0 +1,67 @@
+using System.Numerics;
+using Keepward.Engine;
+
+namespace Keepward.Game;
+
+/// <summary>
+/// Small health bars over every hurt soldier, in the side's colour, placed each frame at the
+/// soldier's screen point through the camera that draws. Bars are pooled; a bar fades out when
+/// its soldier is full again and goes when it falls.
+/// </summary>
+public sealed class SoldierBars : Behaviour
+{
+    public CanvasUI canvasUI = null!;
+    public UiKit? kit;
+
+    public static readonly Color PlayerColor = new(0.35f, 0.75f, 1f);
+    public static readonly Color OrcColor = new(1f, 0.32f, 0.26f);
+    public static readonly Vector2 Size = new(28f, 5f);
+
+    private readonly List<(Image back, Image fill)> _bars = new();
+    private int _shown;
+
+    /// <summary>Bars showing in the last frame.</summary>
+    public int Shown => _shown;
+
+    protected override void Update(float dt)
+    {
+        var effects = canvasUI.effects;
+        var cam = Camera.Drawing(Scene);
+        int used = 0;
+        if (effects is not null && cam is not null)
+        {
+            var marks = effects.marks;
+            for (int i = 0; i < marks.Count; i++)
+            {
+                var m = marks[i];
+                if (m.barAlpha <= 0.01f || m.IsDead || !m.gameObject.activeInHierarchy) continue;
+                var p = cam.WorldToScreenPoint(m.transform.position + new Vector3(0f, m.barHeight, 0f));
+                if (p.Z <= 0f || p.X < -50f || p.Y < -50f || p.X > Scene.Screen.width + 50f || p.Y > Scene.Screen.height + 50f) continue;
+                var (back, fill) = Bar(used++);
+                back.transform.position = new Vector3(p.X, p.Y, 0f);
+                back.color = new Color(0.05f, 0.04f, 0.04f, 0.8f * m.barAlpha);
+                fill.color = (m.soldier.warriorType == EWarriorType.Orc ? OrcColor : PlayerColor).WithAlpha(m.barAlpha);
+                fill.fillAmount = m.Fill;
+            }
+        }
+        for (int i = used; i < _shown; i++) _bars[i].back.gameObject.SetActive(false);
+        _shown = used;
+    }
+
+    private (Image, Image) Bar(int i)
+    {
+        if (i == _bars.Count)
+        {
+            var back = kit!.Image("Bar", transform, UiArt.White, UiKit.BottomLeft, Vector2.Zero, Size, active: false);
+            back.preserveAspect = false;
+            var fill = kit.Image("Fill", back.transform, UiArt.White, UiKit.Center, Vector2.Zero, Size - new Vector2(2f, 2f));
+            fill.preserveAspect = false;
+            fill.type = ImageType.Filled;
+            fill.fillMethod = FillMethod.Horizontal;
+            _bars.Add((back, fill));
+        }
+        var bar = _bars[i];
+        if (!bar.back.gameObject.activeSelf) bar.back.gameObject.SetActive(true);
+        return bar;
+    }
+}
