@@ -28,6 +28,7 @@ public static class Program
         // The root has no action of its own, so an action here is the built-in help or version.
         if (parsed.Action is not null) return parsed.Invoke();
         var options = CommandLine.ToOptions(parsed);
+        if (!options.Headless) SoftwareRendering.ApplyThreadCount();
         if (!options.Headless && DisplayProbe.Problem() is { } noWindow)
         {
             Console.Error.WriteLine(DisplayProbe.Message(noWindow));

@@ -73,10 +73,20 @@ public static class WindowHost
             return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        // Where vsync does not hold the loop (a virtual display, a driver that ignores it), the
+        // menu and the battle would otherwise burn every spare core: cap at the display's rate.
+        if (!options.NoVsync) Raylib.SetTargetFPS(RefreshRate());
         WindowEvents.Hook();
         Raylib.SetWindowMinSize(320, 180);
         WindowIcon.Apply();
         return true;
+    }
+
+    /// <summary>The refresh rate of the window's monitor, 60 when it reports none.</summary>
+    private static int RefreshRate()
+    {
+        int rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return rate is >= 24 and <= 500 ? rate : 60;
     }
 
     private static int Loop(Scene scene, HostOptions options, RaylibAudioOutput audio, Action<Scene>? perFrame)
