@@ -108,6 +108,7 @@ public static class WindowHost
         LastUIStats = ui.Stats;
         var input = new WindowInput();
         scene.Services.Clipboard = new RaylibClipboard();
+        var driver = new FrameDriver(scene);
         int frames = 0;
         try
         {
@@ -117,7 +118,7 @@ public static class WindowHost
                 scene.Screen.Resize(w, h);
                 input.Poll(scene);
                 perFrame?.Invoke(scene);
-                scene.Frame();
+                driver.DrawnFrame();
                 frames++;
                 UpdateHover(scene, h);
                 audio.Update();
