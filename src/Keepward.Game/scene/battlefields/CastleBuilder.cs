@@ -120,7 +120,7 @@ internal static class CastleBuilder
 
         var gateFoot = plan.gate + plan.facing * (GateDepth * 0.5f + 0.8f);
         var gateObj = scene.CreateObject("gate", root);
-        gateObj.transform.SetPositionAndRotation(root.TransformPoint(plan.Ground(gateFoot, 1f)), yaw);
+        gateObj.transform.SetPositionAndRotation(root.TransformPoint(plan.Ground(gateFoot)), yaw);
         var gate = gateObj.AddComponent<Gate>();
         var slab = gateObj.AddComponent<BoxCollider>();
         // Only the floor behind the gatehouse's battlements takes archers.
