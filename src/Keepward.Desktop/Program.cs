@@ -46,21 +46,26 @@ public static class Program
         var controller = GameContent.Populate(scene, options);
         var bot = options.Autoplay ? new AutoPlayer(scene, controller, options.Levels) { keepGoing = options.KeepGoing } : null;
         var report = HeadlessRunner.Run(scene, options, bot);
-        HeadlessRunner.Write(report, options.ReportPath);
-        return 0;
+        return HeadlessRunner.Write(report, options.ReportPath) ? 0 : UsageError;
     }
 
     private static int RunWindow(HostOptions options)
     {
         if (options.TestScene) return WindowHost.Run(TestScene.Build(options), options);
         AutoPlayer? bot = null;
-        return WindowHost.RunGame(clock =>
+        Scene? built = null;
+        var errors = new CapturedLog();
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        int frames = 0;
+        int code = WindowHost.RunGame(clock =>
         {
             var log = new GameLog();
             log.AddSink(new ConsoleLogSink(includeInfos: false));
+            log.AddSink(errors);
             var scene = GameBootstrap.CreateScene(options, clock, log);
             var controller = GameContent.Populate(scene, options);
             bot = options.Autoplay ? new AutoPlayer(scene, controller, options.Levels) { keepGoing = options.KeepGoing } : null;
+            built = scene;
             if (options.Stage is { } button)
             {
                 scene.Frame();
@@ -68,6 +73,19 @@ public static class Program
                 controller.pnlLoading.SetActive(false);
             }
             return scene;
-        }, options, _ => bot?.Step());
+        }, options, scene =>
+        {
+            frames++;
+            if (bot is null) return;
+            bot.Step();
+            // Watching the autoplayer: the window closes after its levels unless told to keep going.
+            if (bot.Finished && !options.KeepGoing) scene.Services.Lifetime.Quit();
+        });
+        if (options.ReportPath is not null && built is not null)
+        {
+            var report = HeadlessRunner.Describe(built, options, frames, watch.Elapsed, errors.Errors, bot);
+            if (!HeadlessRunner.Write(report, options.ReportPath) && code == 0) code = UsageError;
+        }
+        return code;
     }
 }

@@ -118,7 +118,7 @@ public static class WindowHost
                 bool shoot = options.ScreenshotPath is not null && frames >= (options.Frames ?? 1);
                 bool saved = shoot && SaveScreenshot(options.ScreenshotPath!, scene);
                 Raylib.EndDrawing();
-                if (shoot) return saved ? 0 : 1;
+                if (shoot) return saved ? 0 : Program.UsageError;
                 if (options.ScreenshotPath is null && options.Frames is { } limit && frames >= limit) break;
             }
             return 0;
@@ -147,7 +147,15 @@ public static class WindowHost
     {
         Rlgl.DrawRenderBatchActive();
         var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            scene.Log.Error($"Could not save the screenshot to {full}: {e.Message}");
+            return false;
+        }
         var image = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
