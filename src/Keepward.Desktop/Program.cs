@@ -28,6 +28,9 @@ public static class Program
         // The root has no action of its own, so an action here is the built-in help or version.
         if (parsed.Action is not null) return parsed.Invoke();
         var options = CommandLine.ToOptions(parsed);
+        // The sounds take longest to make: start them now, on worker threads, for every mode that
+        // builds the game.
+        if (!options.TestScene) Keepward.Game.SoundBank.Shared.WarmUp();
         if (!options.Headless) SoftwareRendering.ApplyThreadCount();
         if (!options.Headless && DisplayProbe.Problem() is { } noWindow)
         {
