@@ -53,6 +53,7 @@ public static class Program
     {
         if (options.TestScene) return WindowHost.Run(TestScene.Build(options), options);
         AutoPlayer? bot = null;
+        StagedOutcome? outcome = null;
         return WindowHost.RunGame(clock =>
         {
             var log = new GameLog();
@@ -65,8 +66,13 @@ public static class Program
                 scene.Frame();
                 BattleStaging.Stage(scene, controller, Math.Max(1, options.Soldiers / 2), button - 2);
                 controller.pnlLoading.SetActive(false);
+                if (options.StageResult is { } result) outcome = new StagedOutcome(controller, result == "win");
             }
             return scene;
-        }, options, _ => bot?.Step());
+        }, options, scene =>
+        {
+            bot?.Step();
+            outcome?.Step(scene);
+        });
     }
 }
