@@ -15,6 +15,26 @@ public sealed record HeadlessReport
     public List<string> errors { get; init; } = new();
     public bool quit { get; init; }
 
+    /// <summary>The saved progress as the game holds it at the end of the run.</summary>
+    public ProgressReport progress { get; init; } = new(1, 0, false);
+
+    /// <summary>The interstitial counters by key.</summary>
+    public Dictionary<string, int> ads { get; init; } = new();
+
+    /// <summary>The current level (-1 the tutorial to 15), its outcome ("Deafult", "Win", "Lost") and the battle's numbers.</summary>
+    public int level { get; init; }
+    public string result { get; init; } = "";
+    public int gold { get; init; }
+    public int enemyGold { get; init; }
+    public float castleEnergy { get; init; }
+
+    /// <summary>Soldiers on the field: the player's and the enemy's.</summary>
+    public int friendly { get; init; }
+    public int enemies { get; init; }
+
+    /// <summary>Which of pnlLevel, pnlGame, pnlLoading, pnlMessage and pnlLostResult show, in that order.</summary>
+    public List<string> panels { get; init; } = new();
+
     /// <summary>Ads shown in the run: count by format ("banner", "interstitial", "rewarded"), then by network (the house-ad panel as "PanelAd").</summary>
     public Dictionary<string, Dictionary<string, int>> adsShown { get; init; } = new();
 
@@ -22,6 +42,9 @@ public sealed record HeadlessReport
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
     public List<CampaignEntry>? campaign { get; init; }
 }
+
+/// <summary>The progress record's three values.</summary>
+public sealed record ProgressReport(int maxLevel, int okLevel, bool isCompleteLevel1);
 
 [JsonSourceGenerationOptions(WriteIndented = true)]
 [JsonSerializable(typeof(HeadlessReport))]

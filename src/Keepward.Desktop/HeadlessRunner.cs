@@ -34,19 +34,41 @@ public static class HeadlessRunner
         }
         watch.Stop();
         scene.Log.RemoveSink(errors);
-        return new HeadlessReport
+        return Describe(scene, options, frames, watch.Elapsed, errors.Errors, autoplayer);
+    }
+
+    /// <summary>The report of a run that has ended: the run's own figures and the game's state now.</summary>
+    public static HeadlessReport Describe(Scene scene, HostOptions options, int frames, TimeSpan real, IEnumerable<string> errors, AutoPlayer? autoplayer = null)
+    {
+        var report = new HeadlessReport
         {
             frames = frames,
             gameSeconds = Math.Round(scene.Clock.time, 4),
-            realSeconds = Math.Round(watch.Elapsed.TotalSeconds, 4),
+            realSeconds = Math.Round(real.TotalSeconds, 4),
             seed = options.Seed,
             language = scene.Services.deviceLanguage.ToString(),
             objects = scene.ObjectCount,
             scriptExceptions = scene.ScriptExceptionCount,
-            errors = errors.Errors.ToList(),
+            errors = errors.ToList(),
             quit = scene.Services.Lifetime.QuitRequested,
             adsShown = AdsShown(scene),
             campaign = autoplayer?.Campaign.ToList(),
+        };
+        var c = scene.FindObjectOfType<Keepward.Game.CanvasUI>(includeInactive: true);
+        if (c is null) return report;
+        return report with
+        {
+            progress = new ProgressReport(c.gameData.maxLevel, c.gameData.okLevel, c.gameData.isCompleteLevel1),
+            ads = new Dictionary<string, int>(c.adsData.dicAds),
+            level = c.level,
+            result = c.result.ToString(),
+            gold = c.gold,
+            enemyGold = c.enemyGold,
+            castleEnergy = c.castleEnergy,
+            friendly = c.listWarrior.Count,
+            enemies = c.listEnemyWarrior.Count,
+            panels = new[] { ("pnlLevel", c.pnlLevel), ("pnlGame", c.pnlGame), ("pnlLoading", c.pnlLoading), ("pnlMessage", c.pnlMessage), ("pnlLostResult", c.pnlLostResult) }
+                .Where(p => p.Item2 != null && p.Item2.activeInHierarchy).Select(p => p.Item1).ToList(),
         };
     }
 
@@ -60,16 +82,31 @@ public static class HeadlessRunner
         return copy;
     }
 
-    /// <summary>Writes the report to the file, or to standard output when no file is given.</summary>
-    public static void Write(HeadlessReport report, string? path)
+    /// <summary>
+    /// Writes the report to the file, or to standard output when no file is given. When the file
+    /// cannot be written, says so in one line and puts the report on standard output instead;
+    /// returns false then.
+    /// </summary>
+    public static bool Write(HeadlessReport report, string? path)
     {
         var json = JsonSerializer.Serialize(report, ReportJson.Default.HeadlessReport);
-        if (path is null) Console.Out.WriteLine(json);
-        else
+        if (path is null)
+        {
+            Console.Out.WriteLine(json);
+            return true;
+        }
+        try
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             File.WriteAllText(path, json + "\n");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"keepward: could not write the report to '{path}': {e.Message}");
+            Console.Out.WriteLine(json);
+            return false;
         }
     }
 }

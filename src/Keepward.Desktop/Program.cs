@@ -28,6 +28,7 @@ public static class Program
         // The root has no action of its own, so an action here is the built-in help or version.
         if (parsed.Action is not null) return parsed.Invoke();
         var options = CommandLine.ToOptions(parsed);
+        if (!options.Headless) SoftwareRendering.ApplyThreadCount();
         if (!options.Headless && DisplayProbe.Problem() is { } noWindow)
         {
             Console.Error.WriteLine(DisplayProbe.Message(noWindow));
@@ -45,8 +46,7 @@ public static class Program
         var controller = GameContent.Populate(scene, options);
         var bot = options.Autoplay ? new AutoPlayer(scene, controller, options.Levels) { keepGoing = options.KeepGoing } : null;
         var report = HeadlessRunner.Run(scene, options, bot);
-        HeadlessRunner.Write(report, options.ReportPath);
-        return 0;
+        return HeadlessRunner.Write(report, options.ReportPath) ? 0 : UsageError;
     }
 
     private static int RunWindow(HostOptions options)
@@ -54,13 +54,19 @@ public static class Program
         if (options.TestScene) return WindowHost.Run(TestScene.Build(options), options);
         AutoPlayer? bot = null;
         StagedOutcome? outcome = null;
-        return WindowHost.RunGame(clock =>
+        Scene? built = null;
+        var errors = new CapturedLog();
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        int frames = 0;
+        int code = WindowHost.RunGame(clock =>
         {
             var log = new GameLog();
             log.AddSink(new ConsoleLogSink(includeInfos: false));
+            log.AddSink(errors);
             var scene = GameBootstrap.CreateScene(options, clock, log);
             var controller = GameContent.Populate(scene, options);
             bot = options.Autoplay ? new AutoPlayer(scene, controller, options.Levels) { keepGoing = options.KeepGoing } : null;
+            built = scene;
             if (options.Stage is { } button)
             {
                 scene.Frame();
@@ -71,8 +77,18 @@ public static class Program
             return scene;
         }, options, scene =>
         {
-            bot?.Step();
+            frames++;
             outcome?.Step(scene);
+            if (bot is null) return;
+            bot.Step();
+            // Watching the autoplayer: the window closes after its levels unless told to keep going.
+            if (bot.Finished && !options.KeepGoing) scene.Services.Lifetime.Quit();
         });
+        if (options.ReportPath is not null && built is not null)
+        {
+            var report = HeadlessRunner.Describe(built, options, frames, watch.Elapsed, errors.Errors, bot);
+            if (!HeadlessRunner.Write(report, options.ReportPath) && code == 0) code = UsageError;
+        }
+        return code;
     }
 }

@@ -73,10 +73,20 @@ public static class WindowHost
             return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        // Where vsync does not hold the loop (a virtual display, a driver that ignores it), the
+        // menu and the battle would otherwise burn every spare core: cap at the display's rate.
+        if (!options.NoVsync) Raylib.SetTargetFPS(RefreshRate());
         WindowEvents.Hook();
         Raylib.SetWindowMinSize(320, 180);
         WindowIcon.Apply();
         return true;
+    }
+
+    /// <summary>The refresh rate of the window's monitor, 60 when it reports none.</summary>
+    private static int RefreshRate()
+    {
+        int rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return rate is >= 24 and <= 500 ? rate : 60;
     }
 
     private static int Loop(Scene scene, HostOptions options, RaylibAudioOutput audio, Action<Scene>? perFrame)
@@ -108,7 +118,7 @@ public static class WindowHost
                 bool shoot = options.ScreenshotPath is not null && frames >= (options.Frames ?? 1);
                 bool saved = shoot && SaveScreenshot(options.ScreenshotPath!, scene);
                 Raylib.EndDrawing();
-                if (shoot) return saved ? 0 : 1;
+                if (shoot) return saved ? 0 : Program.UsageError;
                 if (options.ScreenshotPath is null && options.Frames is { } limit && frames >= limit) break;
             }
             return 0;
@@ -137,7 +147,15 @@ public static class WindowHost
     {
         Rlgl.DrawRenderBatchActive();
         var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            scene.Log.Error($"Could not save the screenshot to {full}: {e.Message}");
+            return false;
+        }
         var image = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);

@@ -10,9 +10,15 @@ public static class CommandLine
     private static readonly string[] Stores = ["Default", "Amazon", "SamsungGalaxy", "MI"];
 
     private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window or sound on a stepped clock (60 frames per game second), as fast as the machine allows, then print a JSON report." };
-    private static readonly Option<int?> Frames = new("--frames") { HelpName = "N", Description = "Stop after N frames (headless runs and screenshots)." };
-    private static readonly Option<double?> Seconds = new("--seconds") { HelpName = "S", Description = "Stop after S seconds of game time (headless runs)." };
-    private static readonly Option<ulong> Seed = new("--seed") { HelpName = "N", Description = "Seed of the game's random numbers; the same seed replays the same run.", DefaultValueFactory = _ => 1UL };
+    /// <summary>Longest run the command line accepts: a day of game time.</summary>
+    public const double MaxSeconds = 86_400;
+
+    /// <summary>Most frames the command line accepts: a day of game time at 60 frames a second.</summary>
+    public const int MaxFrames = 5_184_000;
+
+    private static readonly Option<int?> Frames = new("--frames") { HelpName = "N", Description = $"Stop after N frames (1 to {MaxFrames}; headless runs, window runs and screenshots).", CustomParser = r => WholeNumber(r, 1, MaxFrames) };
+    private static readonly Option<double?> Seconds = new("--seconds") { HelpName = "S", Description = $"Stop after S seconds of game time (more than 0, at most {MaxSeconds:0}; headless runs).", CustomParser = Duration };
+    private static readonly Option<ulong> Seed = new("--seed") { HelpName = "N", Description = "Seed of the game's random numbers (a whole number from 0); the same seed replays the same run.", DefaultValueFactory = _ => 1UL, CustomParser = SeedValue };
     private static readonly Option<string?> DataDir = new("--data-dir") { HelpName = "DIR", Description = "Directory for saved progress and logs (default: $XDG_DATA_HOME/keepward or ~/.local/share/keepward)." };
     private static readonly Option<string?> Report = new("--report") { HelpName = "FILE", Description = "Write the headless JSON report to FILE instead of standard output." };
     private static readonly Option<string?> Language = new("--language") { HelpName = "CODE", Description = "Language of the game's texts: a two-letter code (ar, zh, ja, …) or an English name (Arabic, Japanese, …). Default: the desktop's language." };
@@ -22,10 +28,10 @@ public static class CommandLine
     private static readonly Option<bool> TestSceneOption = new("--test-scene") { Description = "Show the renderer's small test scene (a lit ground, shapes, labels in twelve languages) instead of the game." };
     private static readonly Option<bool> AutoplayOption = new("--autoplay") { Description = "Let the autoplayer play the campaign from the current save, through the game's own buttons (with --headless, or in the window to watch). The report lists each level played." };
     private static readonly Option<string?> Levels = new("--levels") { HelpName = "A..B", Description = "Level buttons the autoplayer plays, counted from 1 as the menu shows them (default 1..17)." };
-    private static readonly Option<bool> KeepGoingOption = new("--keep-going") { Description = "The autoplayer plays on after a level it did not win (when the next level is unlocked)." };
+    private static readonly Option<bool> KeepGoingOption = new("--keep-going") { Description = "The autoplayer plays on after a level it did not win (when the next level is unlocked); in the window, the game also stays open after the autoplayer's levels." };
     private static readonly Option<bool> BenchmarkRenderOption = new("--benchmark-render") { Description = "Stage a battle, draw --frames frames (default 600) without vsync and print fps, draw calls and triangles." };
-    private static readonly Option<int?> SoldiersOption = new("--soldiers") { HelpName = "N", Description = "Soldiers of the render benchmark's battle (default 100)." };
-    private static readonly Option<int?> StageOption = new("--stage") { HelpName = "N", Description = "Open level button N (1 to 17) with a staged battle of --soldiers soldiers in front of its gate, to look at it." };
+    private static readonly Option<int?> SoldiersOption = new("--soldiers") { HelpName = "N", Description = "Soldiers of the render benchmark's battle (1 to 5000, default 100).", CustomParser = r => WholeNumber(r, 1, 5000) };
+    private static readonly Option<int?> StageOption = new("--stage") { HelpName = "N", Description = "Open level button N (1 to 17) with a staged battle of --soldiers soldiers in front of its gate, to look at it.", CustomParser = r => WholeNumber(r, 1, 17) };
     private static readonly Option<string?> StageResultOption = new("--stage-result") { HelpName = "win|lost", Description = "Decide the --stage battle three seconds in, to look at the result screens." };
     private static readonly Option<bool> NoVsync = new("--no-vsync") { Description = "Draw as fast as possible instead of waiting for the display." };
 
@@ -41,17 +47,65 @@ public static class CommandLine
     /// <summary>Checks the values a parse accepted; returns the first problem, or null.</summary>
     public static string? Validate(ParseResult r)
     {
-        if (r.GetValue(Frames) is <= 0) return "--frames must be a positive whole number.";
-        if (r.GetValue(Seconds) is { } s && (!(s > 0) || double.IsInfinity(s))) return "--seconds must be a positive number.";
+        if (r.Errors.Count > 0) return r.Errors[0].Message;
+        if (r.GetValue(Frames) is <= 0 or > MaxFrames) return $"--frames must be a whole number from 1 to {MaxFrames}.";
+        if (r.GetValue(Seconds) is { } s && (!(s > 0) || s > MaxSeconds)) return $"--seconds must be a number above 0 and at most {MaxSeconds:0}.";
         if (!Stores.Contains(r.GetValue(Store), StringComparer.OrdinalIgnoreCase)) return $"--store must be one of {string.Join(", ", Stores)}.";
         if (r.GetValue(Window) is { } w && ParseWindow(w) is null) return "--window must look like 1280x720 (width 320 to 7680, height 240 to 4320).";
-        if (r.GetValue(Language) is { } l && Keepward.Engine.DeviceLanguage.Parse(l) == Keepward.Engine.SystemLanguage.Unknown)
-            return $"--language: unknown language '{l}'.";
+        if (r.GetValue(Language) is { } l && !HasWords(Keepward.Engine.DeviceLanguage.Parse(l)))
+            return $"--language: the game has no texts in '{l}'; it speaks {string.Join(", ", Languages.Select(x => $"{x.code} ({x.name})"))}.";
         if (r.GetValue(Levels) is { } lv && LevelRange.Parse(lv) is null) return "--levels must look like 3..7 (buttons 1 to 17).";
         if (r.GetValue(SoldiersOption) is <= 0 or > 5000) return "--soldiers must be a whole number from 1 to 5000.";
         if (r.GetValue(StageOption) is < 1 or > 17) return "--stage must be a level button from 1 to 17.";
         if (r.GetValue(StageResultOption) is { } sr && sr is not ("win" or "lost")) return "--stage-result must be win or lost.";
+        if (r.GetValue(Report) is { } report && OutputFiles.Problem(report) is { } rp) return $"--report: {rp}.";
+        if (r.GetValue(Screenshot) is { } shot)
+        {
+            if (!shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return $"--screenshot: '{shot}' must name a .png file.";
+            if (OutputFiles.Problem(shot) is { } sp) return $"--screenshot: {sp}.";
+        }
         return null;
+    }
+
+    /// <summary>The languages the game has texts for, as --language takes them.</summary>
+    public static readonly (string code, string name)[] Languages =
+    [
+        ("en", "English"), ("ar", "Arabic"), ("zh", "Chinese"), ("fr", "French"), ("de", "German"), ("it", "Italian"),
+        ("ja", "Japanese"), ("ko", "Korean"), ("pt", "Portuguese"), ("ru", "Russian"), ("es", "Spanish"), ("tr", "Turkish"),
+    ];
+
+    // A language has words when the game gives it a table of its own (every other one falls back to English).
+    private static bool HasWords(Keepward.Engine.SystemLanguage language) =>
+        language == Keepward.Engine.SystemLanguage.English
+        || (language != Keepward.Engine.SystemLanguage.Unknown
+            && Keepward.Game.LanguageManager.CreateLocalLanguage(language) is not Keepward.Game.EnglishL);
+
+    private static string Token(ArgumentResult r) => r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+
+    private static string OptionName(ArgumentResult r) => (r.Parent as OptionResult)?.Option.Name ?? "the option";
+
+    private static int? WholeNumber(ArgumentResult r, int min, int max)
+    {
+        var text = Token(r);
+        if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long v) && v >= min && v <= max) return (int)v;
+        r.AddError($"{OptionName(r)} must be a whole number from {min} to {max}, not '{text}'.");
+        return null;
+    }
+
+    private static double? Duration(ArgumentResult r)
+    {
+        var text = Token(r);
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) && v > 0 && v <= MaxSeconds) return v;
+        r.AddError($"--seconds must be a number above 0 and at most {MaxSeconds:0}, not '{text}'.");
+        return null;
+    }
+
+    private static ulong SeedValue(ArgumentResult r)
+    {
+        var text = Token(r);
+        if (ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out ulong v)) return v;
+        r.AddError($"--seed must be a whole number from 0 to {ulong.MaxValue}, not '{text}'.");
+        return 0;
     }
 
     /// <summary>The options a successful parse gives.</summary>

@@ -35,8 +35,11 @@ public sealed class SceneRenderer : IDisposable
     // Pixels covered by one world unit at one unit's distance, for the choice of far meshes.
     private float _pixelsPerUnit = 1f;
 
-    /// <summary>A mesh with a far version is drawn as that version when its radius on screen is below this many pixels.</summary>
-    public const float FarMeshPixels = 14f;
+    /// <summary>
+    /// A mesh's far versions (<see cref="Mesh.lod"/>, then its own far version) are drawn in its
+    /// place when its radius on screen is below these numbers of pixels.
+    /// </summary>
+    public static ReadOnlySpan<float> FarMeshPixels => [14f, 6f];
     private int _frame;
     private int _unflushed;
 
@@ -197,8 +200,15 @@ public sealed class SceneRenderer : IDisposable
         var world = r.transform.localToWorldMatrix;
         var bounds = mesh.bounds.Transformed(world);
         if (!_frustum.Intersects(bounds.center, bounds.extents.Length() * 1.5f + 0.5f)) return;
-        if (mesh.lod is { } far && ViewMath.DrawsFar(bounds.extents.Length(), Vector3.Distance(bounds.center, _eye), _pixelsPerUnit, FarMeshPixels))
-            mesh = far;
+        if (mesh.lod is not null)
+        {
+            float radius = bounds.extents.Length(), distance = Vector3.Distance(bounds.center, _eye);
+            for (int level = 0; level < FarMeshPixels.Length && mesh.lod is { } far; level++)
+            {
+                if (!ViewMath.DrawsFar(radius, distance, _pixelsPerUnit, FarMeshPixels[level])) break;
+                mesh = far;
+            }
+        }
         var gpu = Upload(mesh);
         var table = transparent ? _transparentBatches : _opaque;
         if (!table.TryGetValue(mesh, out var batch)) table[mesh] = batch = new InstanceBatch(gpu);

@@ -33,6 +33,30 @@ internal static class BidiSplitter
         return runs;
     }
 
+    /// <summary>
+    /// True when the first strongly directed character of <paramref name="text"/> (a letter) is
+    /// a right-to-left one (Hebrew, Arabic and their presentation forms); digits, signs and spaces
+    /// are not strong. A text without letters reads left to right.
+    /// </summary>
+    public static bool FirstStrongIsRightToLeft(string text)
+    {
+        for (int i = 0; i < text.Length;)
+        {
+            System.Text.Rune.DecodeFromUtf16(text.AsSpan(i), out var rune, out int used);
+            i += used;
+            int v = rune.Value;
+            if (v is (>= 0x0590 and <= 0x08FF) or (>= 0xFB1D and <= 0xFDFF) or (>= 0xFE70 and <= 0xFEFE) or (>= 0x10800 and <= 0x10FFF) or (>= 0x1E800 and <= 0x1EFFF))
+            {
+                if (System.Text.Rune.IsLetter(rune)) return true;
+                continue;
+            }
+            if (v is 0x200F or 0x202B or 0x202E) return true; // right-to-left mark and embeddings
+            if (v is 0x200E or 0x202A or 0x202D) return false;
+            if (System.Text.Rune.IsLetter(rune)) return false;
+        }
+        return false;
+    }
+
     // Most of the game's strings have no right-to-left character: skip ICU for them.
     private static bool NeedsBidi(string line, bool rightToLeftBase)
     {

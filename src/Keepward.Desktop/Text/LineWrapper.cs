@@ -19,16 +19,59 @@ internal static class LineWrapper
         }
         IcuRuntime.EnsureStarted();
         var locale = new Icu.Locale(LanguageTags.Code(language) ?? "en");
-        int lineStart = 0;
+        bool japanese = language == SystemLanguage.Japanese;
+        // Break opportunities after the start, ending with the paragraph's end.
+        var breaks = new List<int>();
         foreach (var segment in Icu.BreakIterator.GetBoundaries(Icu.BreakIterator.UBreakIteratorType.LINE, locale, paragraph))
+            if (segment.End < paragraph.Length && (!japanese || JapanesePhraseBreak(paragraph, segment.End))) breaks.Add(segment.End);
+        breaks.Add(paragraph.Length);
+        int lineStart = 0, lastFit = 0;
+        foreach (int at in breaks)
         {
-            if (segment.Start <= lineStart) continue;
-            var candidate = paragraph[lineStart..segment.End].TrimEnd();
-            if (measure(candidate) <= width) continue;
-            lines.Add(paragraph[lineStart..segment.Start].TrimEnd());
-            lineStart = segment.Start;
+            if (measure(paragraph[lineStart..at].TrimEnd()) <= width)
+            {
+                lastFit = at;
+                continue;
+            }
+            int cut = lastFit > lineStart ? lastFit : at; // a piece wider than the line stands alone
+            lines.Add(paragraph[lineStart..cut].TrimEnd());
+            lineStart = cut;
+            lastFit = cut;
+            if (cut < at && measure(paragraph[lineStart..at].TrimEnd()) <= width) lastFit = at;
+            else if (cut < at)
+            {
+                lines.Add(paragraph[lineStart..at].TrimEnd());
+                lineStart = lastFit = at;
+            }
         }
-        lines.Add(paragraph[lineStart..].TrimEnd());
+        if (lineStart < paragraph.Length) lines.Add(paragraph[lineStart..].TrimEnd());
         return lines;
     }
+
+    /// <summary>
+    /// Japanese sets no spaces, and ICU allows a break between almost any two characters; a phrase
+    /// is kept whole here: a run of kanji or katakana with the kana that follow it (endings,
+    /// particles), so "解除する" never loses "る" and "騎士" stays one word. A break stays where the
+    /// text changes from kana to kanji or katakana, between kanji and katakana, and next to
+    /// anything else (Latin, digits, punctuation, spaces).
+    /// </summary>
+    internal static bool JapanesePhraseBreak(string text, int at)
+    {
+        if (at <= 0 || at >= text.Length) return true;
+        var before = Kind(text[at - 1]);
+        var after = Kind(text[at]);
+        if (before == JapaneseKind.Other || after == JapaneseKind.Other) return true;
+        if (after == JapaneseKind.Hiragana) return false; // endings and particles stay with their word
+        return before != after || before == JapaneseKind.Hiragana && after == JapaneseKind.Hiragana;
+    }
+
+    private enum JapaneseKind { Hiragana, Katakana, Kanji, Other }
+
+    private static JapaneseKind Kind(char c) => c switch
+    {
+        >= '\u3041' and <= '\u309F' => JapaneseKind.Hiragana,
+        (>= '\u30A0' and <= '\u30FF') or (>= '\u31F0' and <= '\u31FF') or (>= '\uFF66' and <= '\uFF9F') => JapaneseKind.Katakana,
+        (>= '\u4E00' and <= '\u9FFF') or (>= '\u3400' and <= '\u4DBF') or '\u3005' => JapaneseKind.Kanji,
+        _ => JapaneseKind.Other,
+    };
 }

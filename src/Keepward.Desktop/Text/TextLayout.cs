@@ -25,11 +25,14 @@ internal sealed class TextLayout
     public static TextLayout Build(TextShaper shaper, string text, ITextRasteriser.TextStyle style)
     {
         var lines = new List<ShapedLine>();
+        // The label's direction comes from its own text, whatever the language: "+300" and
+        // "60 FPS" stay left to right in Arabic, an Arabic sentence reads right to left anywhere.
+        bool rightToLeft = BidiSplitter.FirstStrongIsRightToLeft(text);
         foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
         {
             var pieces = LineWrapper.Wrap(paragraph, style.wrapWidth,
-                piece => shaper.Shape(piece, style.size, style.bold, style.language).advance, style.language);
-            foreach (var piece in pieces) lines.Add(shaper.Shape(piece, style.size, style.bold, style.language));
+                piece => shaper.Shape(piece, style.size, style.bold, style.language, rightToLeft).advance, style.language);
+            foreach (var piece in pieces) lines.Add(shaper.Shape(piece, style.size, style.bold, style.language, rightToLeft));
         }
 
         float margin = MathF.Ceiling(Math.Max(0f, style.outlineWidth)) + 1f;

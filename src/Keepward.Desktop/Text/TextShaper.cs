@@ -14,13 +14,16 @@ internal sealed class TextShaper(FontSet fonts)
     /// <summary>The fonts this shaper draws with.</summary>
     public FontSet fonts { get; } = fonts;
 
-    /// <summary>Shapes a line that holds no line break.</summary>
-    public ShapedLine Shape(string line, float size, bool bold, SystemLanguage language)
+    /// <summary>
+    /// Shapes a line that holds no line break. The line reads right to left when
+    /// <paramref name="rightToLeft"/> is set (its label's text begins with a right-to-left letter).
+    /// </summary>
+    public ShapedLine Shape(string line, float size, bool bold, SystemLanguage language, bool rightToLeft = false)
     {
         var faces = AssignFaces(line, bold, language);
         var runs = new List<ShapedRun>();
         float pen = 0f;
-        foreach (var bidi in BidiSplitter.VisualRuns(line, language == SystemLanguage.Arabic))
+        foreach (var bidi in BidiSplitter.VisualRuns(line, rightToLeft))
         {
             // Pieces of one font, in reading order; a right-to-left run shows its last piece leftmost.
             var pieces = new List<(int start, int end)>();

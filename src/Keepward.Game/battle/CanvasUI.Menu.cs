@@ -71,6 +71,9 @@ public sealed partial class CanvasUI
         result = EResult.Deafult;
         castleEnergy = maxEastleEnergy / 2f;
         pnlLostResult.SetActive(false);
+        // Revived behind the level menu (the back key went home while the panel showed): the
+        // battle is undecided again, so continue must lead back to it.
+        if (IsPause && pnlLevel.activeSelf) btContinue.gameObject.SetActive(true);
     }
 
     /// <summary>Stops the sounds of a decided battle: the level-8 waterfall and the mages' sources.</summary>

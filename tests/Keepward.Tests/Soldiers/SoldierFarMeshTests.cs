@@ -16,16 +16,19 @@ public sealed class SoldierFarMeshTests : SoldierFixture
         {
             if (r.mesh is null) continue;
             var lod = Assert.IsType<Mesh>(r.mesh.lod);
-            Assert.True(lod.triangleCount <= r.mesh.triangleCount, r.mesh.name);
-            // The outline: the far box stays within a few centimetres of the full one on every side.
-            Assert.InRange(Vector3.Distance(lod.bounds.min, r.mesh.bounds.min), 0f, 0.12f);
-            Assert.InRange(Vector3.Distance(lod.bounds.max, r.mesh.bounds.max), 0f, 0.12f);
-            Assert.NotNull(lod.colors);
             full += r.mesh.triangleCount;
-            far += lod.triangleCount;
+            for (var near = r.mesh; lod is not null; near = lod, lod = lod.lod)
+            {
+                Assert.True(lod.triangleCount <= near.triangleCount, lod.name);
+                // The outline: the far box stays within a few centimetres of the full one on every side.
+                Assert.InRange(Vector3.Distance(lod.bounds.min, r.mesh.bounds.min), 0f, 0.12f);
+                Assert.InRange(Vector3.Distance(lod.bounds.max, r.mesh.bounds.max), 0f, 0.12f);
+                Assert.NotNull(lod.colors);
+                if (lod.lod is null) far += lod.triangleCount;
+            }
         }
         Assert.True(full > 0, name);
-        Assert.True(far < full * 0.7f, $"{name}: {far} of {full} triangles far away");
+        Assert.True(far < full * 0.55f, $"{name}: {far} of {full} triangles far away");
     }
 
     [Theory]

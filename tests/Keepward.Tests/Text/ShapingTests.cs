@@ -15,6 +15,11 @@ public sealed class ShapingTests(TextFixture text) : IClassFixture<TextFixture>
         { "المستوى 12", SystemLanguage.Unknown, [8, 9, 6, 0] },
         { "قيمنا!", SystemLanguage.Arabic, [5, 4, 0] },
         { "Level 12", SystemLanguage.English, [0, 6, 7] },
+        // A label without letters, or with Latin ones first, reads left to right in Arabic too.
+        { "+300", SystemLanguage.Arabic, [0, 1, 3] },
+        { "60 FPS", SystemLanguage.Arabic, [0, 1, 3, 5] },
+        // An Arabic sentence reads right to left whatever the language says.
+        { "المستوى 12", SystemLanguage.English, [8, 9, 6, 0] },
         // Arabic inside English: the Arabic run (with its number) is reversed as a block, the number inside it is not.
         { "Go المستوى 18 now", SystemLanguage.English, [0, 11, 12, 9, 3, 14] },
     };

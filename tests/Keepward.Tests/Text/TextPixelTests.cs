@@ -69,6 +69,23 @@ public sealed class TextPixelTests(TextFixture text) : IClassFixture<TextFixture
         Assert.Equal(sample.Replace(" ", ""), string.Concat(layout.lines.Select(l => l.text)).Replace(" ", ""));
     }
 
+    [Theory]
+    [InlineData("ロックを解除する", SystemLanguage.Japanese, "ロックを|解除する")]
+    [InlineData("ビデオを見て騎士の鍵のロックを解除します。", SystemLanguage.Japanese, null)]
+    public void Wrap_Japanese_BreaksBetweenPhrasesNotInsideAWord(string sample, SystemLanguage language, string? expected)
+    {
+        var full = text.rasteriser.Layout(sample, TextFixture.Style(language: language)).lines[0].advance;
+        foreach (float share in new[] { 0.9f, 0.75f, 0.6f })
+        {
+            var layout = text.rasteriser.Layout(sample, TextFixture.Style(language: language) with { wrapWidth = full * share });
+            var lines = layout.lines.Select(l => l.text).ToList();
+            Assert.True(lines.Count >= 2);
+            // No line starts with a verb's ending or a particle torn off its word.
+            Assert.All(lines.Skip(1), l => Assert.DoesNotMatch("^[るすをのて。]", l));
+            if (expected is not null && share == 0.9f) Assert.Equal(expected, string.Join('|', lines));
+        }
+    }
+
     [Fact]
     public void Rasterise_EmptyText_GivesAClearImageOneLineHigh()
     {

@@ -69,15 +69,20 @@ public static class PromoIcons
         c.DrawLine(100, 22, 112, 34, feather);
     });
 
+    // A dragon's head in profile breathing fire.
     private static Sprite Dragon => Get("promo-dragon", c =>
     {
-        Tile(c, new SKColor(0xC2, 0x3A, 0x2E), new SKColor(0x5E, 0x10, 0x0C));
-        using var wing = new SKPath();
-        wing.MoveTo(30, 92); wing.LineTo(42, 30); wing.LineTo(58, 58); wing.LineTo(72, 24); wing.LineTo(86, 58); wing.LineTo(104, 34); wing.LineTo(98, 92); wing.Close();
-        c.DrawPath(wing, Fill(new SKColor(0xF6, 0xC0, 0x4A)));
-        c.DrawPath(wing, Stroke(new SKColor(0x5A, 0x20, 0x06), 4));
-        c.DrawCircle(64, 94, 14, Fill(new SKColor(0xF6, 0xC0, 0x4A)));
-        c.DrawCircle(60, 90, 3, Fill(Ink));
+        Tile(c, new SKColor(0xF0, 0x9A, 0x3A), new SKColor(0xA8, 0x3A, 0x12));
+        using var flame = new SKPath();
+        flame.MoveTo(70, 78); flame.LineTo(116, 60); flame.LineTo(104, 80); flame.LineTo(118, 96); flame.LineTo(70, 90); flame.Close();
+        c.DrawPath(flame, Gradient(new SKColor(0xFF, 0xF2, 0x8A), new SKColor(0xE8, 0x3A, 0x10), 110));
+        using var head = new SKPath();
+        head.MoveTo(18, 110); head.LineTo(26, 62); head.LineTo(40, 42); head.LineTo(30, 18); head.LineTo(54, 36);
+        head.LineTo(78, 52); head.LineTo(80, 74); head.LineTo(56, 76); head.LineTo(80, 92); head.LineTo(52, 96); head.LineTo(44, 110); head.Close();
+        c.DrawPath(head, Fill(new SKColor(0x3E, 0x8E, 0x3A)));
+        c.DrawPath(head, Stroke(new SKColor(0x16, 0x40, 0x14), 4));
+        c.DrawCircle(52, 54, 6, Fill(new SKColor(0xFF, 0xE0, 0x4A)));
+        c.DrawCircle(53, 54, 2.5f, Fill(Ink));
     });
 
     private static Sprite Horseshoe => Get("promo-horseshoe", c =>

@@ -27,47 +27,75 @@ internal sealed class MeshKit
     }
 
     /// <summary>
-    /// Bakes the parts into one vertex-coloured mesh, with a far version (<see cref="Mesh.lod"/>)
-    /// made of coarser primitives and without the parts too small to see from afar.
+    /// Bakes the parts into one vertex-coloured mesh, with two far versions chained on
+    /// <see cref="Mesh.lod"/>: the first of coarser primitives without the parts too small to see
+    /// from afar, the second one block per colour for figures only a few pixels tall.
     /// </summary>
     public static Mesh Bake(string name, List<(Mesh, Matrix4x4, Color)> parts)
     {
         var mesh = MeshBuilder.Merge(name, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(parts));
-        // Small parts go, unless they stick out of the large ones: the outline stays whole.
+        var near = Simplify(parts, FarLevels[0]);
+        if (near.Count == 0) return mesh;
+        mesh.lod = MeshBuilder.Merge(name + ".far1", System.Runtime.InteropServices.CollectionsMarshal.AsSpan(near));
+        var blocks = MeshBuilder.Merge(name + ".far2", System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Blocks(Simplify(parts, FarLevels[1]))));
+        if (blocks.triangleCount < mesh.lod.triangleCount) mesh.lod.lod = blocks;
+        return mesh;
+    }
+
+    // One block per colour around the parts of that colour: from a few pixels away a figure reads
+    // by its colour zones and its outline, which these keep.
+    private static List<(Mesh, Matrix4x4, Color)> Blocks(List<(Mesh, Matrix4x4, Color)> parts)
+    {
+        var zones = new List<(Color color, Bounds bounds)>();
+        foreach (var (part, matrix, color) in parts)
+        {
+            var b = part.bounds.Transformed(matrix);
+            int i = zones.FindIndex(z => z.color == color);
+            if (i < 0) zones.Add((color, b));
+            else zones[i] = (color, zones[i].bounds.Encapsulate(b));
+        }
+        return zones.ConvertAll(z => (FarLevels[1].Cylinder, Matrix4x4.CreateScale(Vector3.Max(z.bounds.size, new Vector3(0.01f))) * Matrix4x4.CreateTranslation(z.bounds.center), z.color));
+    }
+
+    /// <summary>The far versions: the smallest part each keeps, and the primitives it is drawn with.</summary>
+    private static readonly FarLevel[] FarLevels =
+    [
+        new(0.11f, MeshBuilder.Box(1f, name: "unitCylinder.far1"), MeshBuilder.Sphere(0.5f, 4, 3, name: "unitSphere.far1"), MeshBuilder.Cone(0.5f, 1f, 3, name: "unitCone.far1")),
+        new(0.2f, MeshBuilder.Box(1f, name: "unitCylinder.far2"), MeshBuilder.Sphere(0.5f, 4, 2, name: "unitSphere.far2"), MeshBuilder.Cone(0.5f, 1f, 3, name: "unitCone.far2")),
+    ];
+
+    /// <summary>Parts smaller than this (in model units along their largest side) are left out of the first far version.</summary>
+    public static float FarMinimumSize => FarLevels[0].MinimumSize;
+
+    // Small parts go, unless they stick out of the large ones: the outline stays whole. A limb or
+    // shaft a few pixels across reads the same as a square one.
+    private static List<(Mesh, Matrix4x4, Color)> Simplify(List<(Mesh, Matrix4x4, Color)> parts, FarLevel level)
+    {
         Bounds? large = null;
         foreach (var (part, matrix, _) in parts)
         {
-            if (LargestScale(matrix) < FarMinimumSize) continue;
+            if (LargestScale(matrix) < level.MinimumSize) continue;
             var b = part.bounds.Transformed(matrix);
             large = large is { } l ? l.Encapsulate(b) : b;
         }
         var far = new List<(Mesh, Matrix4x4, Color)>(parts.Count);
         foreach (var (part, matrix, color) in parts)
         {
-            if (LargestScale(matrix) < FarMinimumSize && large is { } l && Inside(part.bounds.Transformed(matrix), l)) continue;
-            far.Add((Far.For(part), matrix, color));
+            if (LargestScale(matrix) < level.MinimumSize && large is { } l && Inside(part.bounds.Transformed(matrix), l)) continue;
+            far.Add((level.For(part), matrix, color));
         }
-        if (far.Count > 0) mesh.lod = MeshBuilder.Merge(name + ".far", System.Runtime.InteropServices.CollectionsMarshal.AsSpan(far));
-        return mesh;
+        return far;
     }
-
-    /// <summary>Parts smaller than this (in model units along their largest side) are left out of the far version.</summary>
-    public const float FarMinimumSize = 0.11f;
 
     private static bool Inside(Bounds b, Bounds outer) => outer.Contains(b.min) && outer.Contains(b.max);
 
     private static float LargestScale(Matrix4x4 m)
         => MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
 
-    /// <summary>The coarse primitives of the far versions, one each, shared by every soldier.</summary>
-    private static class Far
+    /// <summary>One far version: the smallest part it keeps and the coarse unit primitives, shared by every soldier.</summary>
+    private sealed record FarLevel(float MinimumSize, Mesh Cylinder, Mesh Sphere, Mesh Cone)
     {
-        // A limb or shaft a few pixels across reads the same as a square one.
-        private static readonly Mesh Cylinder = MeshBuilder.Box(1f, name: "unitCylinder.far");
-        private static readonly Mesh Sphere = MeshBuilder.Sphere(0.5f, 4, 3, name: "unitSphere.far");
-        private static readonly Mesh Cone = MeshBuilder.Cone(0.5f, 1f, 3, name: "unitCone.far");
-
-        public static Mesh For(Mesh part) => part.name switch
+        public Mesh For(Mesh part) => part.name switch
         {
             "unitCylinder" => Cylinder,
             "unitSphere" => Sphere,
