@@ -18,7 +18,9 @@ public static class GameBootstrap
             ? DeviceLanguage.Parse(options.Language)
             : DeviceLanguage.FromEnvironment(Environment.GetEnvironmentVariable);
         var services = new PlatformServices(dataDir, language, new DesktopUrlOpener(log), new DesktopLifetime());
-        var scene = new Scene(new GameClock(clockSource), new GameRandom(options.Seed), services, log);
+        // Game time runs over the host's clock at the chosen speed (see FrameDriver).
+        var paced = new PacedClockSource(clockSource) { speed = options.Speed };
+        var scene = new Scene(new GameClock(paced), new GameRandom(options.Seed), services, log);
         scene.Screen.Resize(options.WindowWidth, options.WindowHeight);
         return scene;
     }

@@ -16,6 +16,7 @@ public static class HeadlessRunner
         var errors = new CapturedLog();
         scene.Log.AddSink(errors);
         var watch = Stopwatch.StartNew();
+        var driver = new FrameDriver(scene);
         int frames = 0;
         int? frameLimit = options.Frames ?? (options.Seconds is null && autoplayer is null ? DefaultFrames : null);
         double? timeLimit = options.Seconds;
@@ -29,8 +30,7 @@ public static class HeadlessRunner
                 autoplayer.Step();
                 if (autoplayer.Finished) break;
             }
-            scene.Frame();
-            frames++;
+            frames += driver.DrawnFrame(frameLimit is { } fl ? fl - frames : int.MaxValue);
         }
         watch.Stop();
         scene.Log.RemoveSink(errors);

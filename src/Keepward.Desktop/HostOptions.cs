@@ -51,6 +51,9 @@ public sealed record HostOptions
     /// <summary>Stage a battle and time its drawing instead of running the game.</summary>
     public bool BenchmarkRender { get; init; }
 
+    /// <summary>Game frames per drawn frame (1 to 3).</summary>
+    public int Speed { get; init; } = 1;
+
     /// <summary>Soldiers of the render benchmark's battle.</summary>
     public int Soldiers { get; init; } = 100;
 

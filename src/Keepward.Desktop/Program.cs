@@ -28,14 +28,22 @@ public static class Program
         // The root has no action of its own, so an action here is the built-in help or version.
         if (parsed.Action is not null) return parsed.Invoke();
         var options = CommandLine.ToOptions(parsed);
+        // The sounds take longest to make: start them now, on worker threads, for every mode that
+        // builds the game.
+        if (!options.TestScene) Keepward.Game.SoundBank.Shared.WarmUp();
         if (!options.Headless) SoftwareRendering.ApplyThreadCount();
-        if (!options.Headless && DisplayProbe.Problem() is { } noWindow)
-        {
-            Console.Error.WriteLine(DisplayProbe.Message(noWindow));
-            return NoWindow;
-        }
+        // The game window starts building its scene first and asks for a display meanwhile.
+        bool gameWindow = !options.Headless && !options.TestScene && !options.BenchmarkRender;
+        if (!options.Headless && !gameWindow && NoDisplay()) return NoWindow;
         if (options.BenchmarkRender) return BattleRenderBenchmark.Run(options) > 0 ? 0 : 1;
         return options.Headless ? RunHeadless(options) : RunWindow(options);
+    }
+
+    private static bool NoDisplay()
+    {
+        if (DisplayProbe.Problem() is not { } problem) return false;
+        Console.Error.WriteLine(DisplayProbe.Message(problem));
+        return true;
     }
 
     private static int RunHeadless(HostOptions options)
@@ -58,7 +66,7 @@ public static class Program
         var errors = new CapturedLog();
         var watch = System.Diagnostics.Stopwatch.StartNew();
         int frames = 0;
-        int code = WindowHost.RunGame(clock =>
+        var building = WindowHost.StartBuild(clock =>
         {
             var log = new GameLog();
             log.AddSink(new ConsoleLogSink(includeInfos: false));
@@ -75,7 +83,9 @@ public static class Program
                 if (options.StageResult is { } result) outcome = new StagedOutcome(controller, result == "win");
             }
             return scene;
-        }, options, scene =>
+        });
+        if (NoDisplay()) return NoWindow;
+        int code = WindowHost.RunGame(building, options, scene =>
         {
             frames++;
             outcome?.Step(scene);

@@ -36,18 +36,29 @@ public static class WindowHost
     }
 
     /// <summary>
-    /// Opens the window and the sound device first, then builds the scene on a system clock (so the
-    /// build may render icons), then runs it. Looping sounds the build already started are put on
-    /// the device where they are.
+    /// Builds the scene on a system clock on a worker thread while the window opens (the build
+    /// touches no GPU state: model icons are drawn when the loop starts), then runs it. Looping
+    /// sounds the build already started are put on the device where they are.
     /// </summary>
     public static int RunGame(Func<IClockSource, Scene> build, HostOptions options, Action<Scene>? perFrame = null)
+        => RunGame(StartBuild(build), options, perFrame);
+
+    /// <summary>Starts building the scene on a system clock on a worker thread.</summary>
+    public static Task<Scene> StartBuild(Func<IClockSource, Scene> build)
+    {
+        var clock = new SystemClockSource();
+        return Task.Run(() => build(clock));
+    }
+
+    /// <summary>Opens the window while <paramref name="building"/> goes on, then runs the scene it gives.</summary>
+    public static int RunGame(Task<Scene> building, HostOptions options, Action<Scene>? perFrame = null)
     {
         var bootLog = new GameLog();
         bootLog.AddSink(new ConsoleLogSink(includeInfos: false));
         if (!Open(options, bootLog)) return Program.NoWindow;
         try
         {
-            var scene = build(new SystemClockSource());
+            var scene = building.GetAwaiter().GetResult();
             using var audio = new RaylibAudioOutput(scene.Log);
             scene.AudioOutput = audio;
             foreach (var source in scene.FindObjectsOfType<AudioSource>())
@@ -97,6 +108,7 @@ public static class WindowHost
         LastUIStats = ui.Stats;
         var input = new WindowInput();
         scene.Services.Clipboard = new RaylibClipboard();
+        var driver = new FrameDriver(scene);
         int frames = 0;
         try
         {
@@ -106,7 +118,7 @@ public static class WindowHost
                 scene.Screen.Resize(w, h);
                 input.Poll(scene);
                 perFrame?.Invoke(scene);
-                scene.Frame();
+                driver.DrawnFrame();
                 frames++;
                 UpdateHover(scene, h);
                 audio.Update();
@@ -118,6 +130,7 @@ public static class WindowHost
                 bool shoot = options.ScreenshotPath is not null && frames >= (options.Frames ?? 1);
                 bool saved = shoot && SaveScreenshot(options.ScreenshotPath!, scene);
                 Raylib.EndDrawing();
+                if (frames == 1) LogFirstFrame(scene.Log);
                 if (shoot) return saved ? 0 : Program.UsageError;
                 if (options.ScreenshotPath is null && options.Frames is { } limit && frames >= limit) break;
             }
@@ -130,6 +143,16 @@ public static class WindowHost
                 scene.Log.Info($"UI: {s.Items} items, {s.DrawCalls} draw calls, {s.Quads} quads, {s.TotalMilliseconds / s.Passes:0.000} ms a frame on average over {s.Passes} frames, {s.Textures} textures ({s.TextureBytes / 1024} KiB), {s.Uploads} uploads.");
             scene.AudioOutput = NullAudioOutput.Instance;
         }
+    }
+
+    /// <summary>Milliseconds from the process start to the end of the first frame of the last window run.</summary>
+    public static double? FirstFrameMilliseconds { get; private set; }
+
+    private static void LogFirstFrame(GameLog log)
+    {
+        var started = System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        FirstFrameMilliseconds = (DateTime.Now - started).TotalMilliseconds;
+        log.Info($"First frame shown {FirstFrameMilliseconds:0} ms after the process started.");
     }
 
     // The pointer's enter and exit follow the mouse even without a press; off the window it is nowhere.

@@ -41,6 +41,8 @@ public sealed class AutoPlayer
     private int _pendingUnit = -1;
     private int _goldSpent;
     private int _powersUsed;
+    private readonly List<string> _powers = new();
+    private readonly Dictionary<Button, double> _powerShownAt = new();
     private CampaignEntry? _result;
 
     /// <summary>Plays the levels of <paramref name="range"/> in <paramref name="scene"/>, whose interface belongs to <paramref name="controller"/>.</summary>
@@ -166,6 +168,8 @@ public sealed class AutoPlayer
         _seenEnemies.Clear();
         _goldSpent = 0;
         _powersUsed = 0;
+        _powers.Clear();
+        _powerShownAt.Clear();
         _pending = null;
         _pendingUnit = -1;
         _result = null;
@@ -226,7 +230,13 @@ public sealed class AutoPlayer
 
         foreach (var power in _view.ShownPowers())
         {
-            if (Tap(power)) { _powersUsed++; return; }
+            if (!_powerShownAt.TryGetValue(power, out double since)) _powerShownAt[power] = since = now;
+            if (PowerTiming.Worth(_view.ui, power, now - since) && Tap(power))
+            {
+                _powersUsed++;
+                _powers.Add(ScreenView.PowerName(power));
+                return;
+            }
         }
 
         if (_pending is { } p)
@@ -248,6 +258,7 @@ public sealed class AutoPlayer
         if (now >= _nextScan || cam.transform.position != _scannedFrom || cam.transform.rotation != _scannedRot)
         {
             _sight.spots = _scanner.Scan(cam);
+            _sight.spots.RemoveAll(s => PowerTiming.Burning(_view.ui, s.world));
             _scannedFrom = cam.transform.position;
             _scannedRot = cam.transform.rotation;
             _nextScan = now + 2.0;
@@ -344,6 +355,7 @@ public sealed class AutoPlayer
             castleEnergy = Math.Round(_view.CastleEnergy, 1),
             enemiesKilled = killed,
             powersUsed = _powersUsed,
+            powers = new List<string>(_powers),
         };
         _campaign.Add(_result);
     }

@@ -25,4 +25,7 @@ public sealed record CampaignEntry
 
     /// <summary>Power buttons pressed during the level.</summary>
     public int powersUsed { get; init; }
+
+    /// <summary>The powers pressed during the level, in the order pressed ("horn", "fire", "waterFall", "archer", "elfArcher", "rocks").</summary>
+    public List<string> powers { get; init; } = new();
 }

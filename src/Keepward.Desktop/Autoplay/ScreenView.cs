@@ -102,6 +102,14 @@ public sealed class ScreenView
             if (b is not null && Shows(b) && b.IsInteractable()) yield return b;
     }
 
+    /// <summary>A power's name in the report: its button's name without "bt", starting in lower case ("btWaterFall" → "waterFall").</summary>
+    public static string PowerName(Button power)
+    {
+        var name = power.gameObject.name;
+        if (name.StartsWith("bt", StringComparison.Ordinal)) name = name[2..];
+        return name.Length == 0 ? name : char.ToLowerInvariant(name[0]) + name[1..];
+    }
+
     /// <summary>The battle camera of the level on screen, or null.</summary>
     public Camera? BattleCamera => ui.GetCamera();
 

@@ -23,6 +23,9 @@ public sealed unsafe class LitShader : IDisposable
 {
     public const int MaxLights = 4;
 
+    /// <summary>Point lights (flames) lit at once, the nearest to the eye.</summary>
+    public const int MaxPointLights = 6;
+
     // Shared by the vertex shaders: instance unpacking, world and clip position, fog amount.
     private const string VertexCommon = """
         #version 330
@@ -58,7 +61,11 @@ public sealed unsafe class LitShader : IDisposable
         uniform vec3 ambient;
         uniform vec3 lightDir[4];
         uniform vec3 lightColor[4];
-        vec4 lit()
+        // Point lights: position and 1 / range, colour; pointCount of them are in use.
+        uniform vec4 pointPos[6];
+        uniform vec3 pointColor[6];
+        uniform int pointCount;
+        vec4 lit(vec3 world)
         {
             // The inverse-transpose up to a scale factor: the cofactor matrix, three cross products.
             vec3 n = mat3(cross(c1, c2), cross(c2, c0), cross(c0, c1)) * vertexNormal;
@@ -67,6 +74,13 @@ public sealed unsafe class LitShader : IDisposable
             vec3 light = ambient
                 + lightColor[0] * max(dot(n, lightDir[0]), 0.0) + lightColor[1] * max(dot(n, lightDir[1]), 0.0)
                 + lightColor[2] * max(dot(n, lightDir[2]), 0.0) + lightColor[3] * max(dot(n, lightDir[3]), 0.0);
+            for (int i = 0; i < pointCount; i++)
+            {
+                vec3 d = pointPos[i].xyz - world;
+                float dist = length(d);
+                float fall = clamp(1.0 - dist * pointPos[i].w, 0.0, 1.0);
+                light += pointColor[i] * (fall * fall) * (0.35 + 0.65 * max(dot(n, d / max(dist, 0.001)), 0.0));
+            }
             vec4 base = vertexColor * tint;
             return vec4(base.rgb * light, base.a);
         }
@@ -78,7 +92,7 @@ public sealed unsafe class LitShader : IDisposable
         void main()
         {
             vec3 world = place();
-            vec4 c = lit();
+            vec4 c = lit(world);
             fragColor = vec4(mix(c.rgb, fogColor, fogAmount(world)), c.a);
         }
         """;
@@ -97,7 +111,7 @@ public sealed unsafe class LitShader : IDisposable
         void main()
         {
             vec3 world = place();
-            faceColor = lit();
+            faceColor = lit(world);
             fog = fogAmount(world);
         }
         """;
@@ -136,6 +150,9 @@ public sealed unsafe class LitShader : IDisposable
 
     private readonly (Shader shader, Locations at)[] _all;
     private readonly (Shader shader, int ambient, int lightDir, int lightColor)[] _lit;
+    private readonly (Shader shader, int pos, int color, int count)[] _pointAt;
+    private readonly Vector4[] _pointPos = new Vector4[MaxPointLights];
+    private readonly Vector3[] _pointColor = new Vector3[MaxPointLights];
     private readonly Vector4[] _columns = new Vector4[4];
     private readonly Vector3[] _dirs = new Vector3[MaxLights];
     private readonly Vector3[] _colors = new Vector3[MaxLights];
@@ -147,6 +164,7 @@ public sealed unsafe class LitShader : IDisposable
         ShadowShader = Load(ShadowVertex, ShadowFragment, out var shadow);
         _all = [(Shader, lit), (FlatShader, flat), (ShadowShader, shadow)];
         _lit = [Lights(Shader), Lights(FlatShader)];
+        _pointAt = [Points(Shader), Points(FlatShader)];
     }
 
     /// <summary>The lit shader for any mesh (colours interpolated across faces).</summary>
@@ -195,6 +213,26 @@ public sealed unsafe class LitShader : IDisposable
             Raylib.SetShaderValue(shader, at.FogParams, fogParams, ShaderUniformDataType.Vec3);
         }
     }
+
+    /// <summary>Sets the point lights: position, colour × intensity, range.</summary>
+    public void SetPointLights(ReadOnlySpan<(Vector3 position, Color color, float range)> points)
+    {
+        int n = Math.Min(points.Length, MaxPointLights);
+        for (int i = 0; i < MaxPointLights; i++)
+        {
+            _pointPos[i] = i < n ? new Vector4(points[i].position, 1f / MathF.Max(points[i].range, 0.01f)) : Vector4.Zero;
+            _pointColor[i] = i < n ? new Vector3(points[i].color.r, points[i].color.g, points[i].color.b) : Vector3.Zero;
+        }
+        foreach (var (shader, pos, color, count) in _pointAt)
+        {
+            Raylib.SetShaderValueV(shader, pos, _pointPos, ShaderUniformDataType.Vec4, MaxPointLights);
+            Raylib.SetShaderValueV(shader, color, _pointColor, ShaderUniformDataType.Vec3, MaxPointLights);
+            Raylib.SetShaderValue(shader, count, n, ShaderUniformDataType.Int);
+        }
+    }
+
+    private static (Shader, int, int, int) Points(Shader shader)
+        => (shader, Raylib.GetShaderLocation(shader, "pointPos"), Raylib.GetShaderLocation(shader, "pointColor"), Raylib.GetShaderLocation(shader, "pointCount"));
 
     private static (Shader, int, int, int) Lights(Shader shader)
         => (shader, Raylib.GetShaderLocation(shader, "ambient"), Raylib.GetShaderLocation(shader, "lightDir"), Raylib.GetShaderLocation(shader, "lightColor"));

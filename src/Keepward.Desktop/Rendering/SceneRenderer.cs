@@ -28,6 +28,16 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<StaticGroup> _staticUsed = new();
     private readonly List<(float depth, GpuMesh gpu)> _tiles = new();
     private readonly List<(Vector3 direction, Color color)> _lights = new();
+    private readonly List<(Vector3 position, Color color, float range)> _points = new();
+    private float _time;
+    private readonly NearerTo _nearEye = new();
+
+    private sealed class NearerTo : IComparer<(Vector3 position, Color color, float range)>
+    {
+        public Vector3 eye;
+        public int Compare((Vector3 position, Color color, float range) a, (Vector3 position, Color color, float range) b)
+            => Vector3.DistanceSquared(a.position, eye).CompareTo(Vector3.DistanceSquared(b.position, eye));
+    }
     private readonly Matrix4x4[] _one = [ViewMath.PackInstance(Matrix4x4.Identity, Color.White)];
     private Frustum _frustum;
     private Vector3 _eye;
@@ -70,6 +80,8 @@ public sealed class SceneRenderer : IDisposable
         Raylib.ClearBackground(ToRay(settings.skyHorizon));
         if (camera is null) return;
         var t = camera.transform;
+        // Living scenery runs on real time, so a paused battle's flames still burn.
+        _time = (float)(scene.Clock.realtimeSinceStartup % 3600.0);
         float fov = camera.VerticalFieldOfView;
         SkyBackground.Draw(settings, t.forward, fov, width, height);
         var viewProj = BeginView(t.position, t.rotation, fov, width, height, camera.nearClipPlane, camera.farClipPlane);
@@ -85,7 +97,7 @@ public sealed class SceneRenderer : IDisposable
         var viewProj = BeginView(eye, rotation, fieldOfView, width, height, 0.05f, 500f);
         Collect(root.transform, true);
         foreach (var light in scene.FindObjectsOfType<Light>())
-            if (light.IsLit && _lights.Count < LitShader.MaxLights) _lights.Add((light.transform.forward, light.color * light.intensity));
+            if (light.IsLit && light.type == LightType.Directional && _lights.Count < LitShader.MaxLights) _lights.Add((light.transform.forward, light.color * light.intensity));
         Render(viewProj, scene.RenderSettings, false);
     }
 
@@ -106,6 +118,7 @@ public sealed class SceneRenderer : IDisposable
         if (CullBackFaces) Rlgl.EnableBackfaceCulling(); else Rlgl.DisableBackfaceCulling();
         _shader.SetCamera(viewProj, _eye);
         _shader.SetEnvironment(settings.ambientLight, fog, settings.fogColor, settings.fogStart, settings.fogEnd, CollectionsMarshalSpan(_lights));
+        _shader.SetPointLights(NearestPoints());
 
         // Opaque scenery nearest first, so that nearer tiles hide the pixels of farther ones early.
         foreach (var g in _staticUsed)
@@ -174,6 +187,8 @@ public sealed class SceneRenderer : IDisposable
             var light = obj.GetComponent<Light>();
             if (light is not null && light.IsLit && light.type == LightType.Directional && _lights.Count < LitShader.MaxLights)
                 _lights.Add((t.forward, light.color * light.intensity));
+            else if (light is not null && light.IsLit && light.type == LightType.Point)
+                _points.Add((t.position, light.color * LivingScenery.Intensity(light, _time), light.range));
         }
         var children = t.Children;
         for (int i = 0; i < children.Count; i++)
@@ -188,7 +203,7 @@ public sealed class SceneRenderer : IDisposable
     {
         var mesh = r.mesh!;
         bool transparent = r.color.a < 0.995f;
-        if (r.isStatic && !transparent)
+        if (r.isStatic && !transparent && r.motion == LivingMotion.None)
         {
             var root = r.transform.root;
             if (!_static.TryGetValue(root, out var group)) _static[root] = group = new StaticGroup();
@@ -198,6 +213,7 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
         var world = r.transform.localToWorldMatrix;
+        if (r.motion != LivingMotion.None) world = LivingScenery.Apply(r, world, _time);
         var bounds = mesh.bounds.Transformed(world);
         if (!_frustum.Intersects(bounds.center, bounds.extents.Length() * 1.5f + 0.5f)) return;
         if (mesh.lod is not null)
@@ -243,7 +259,20 @@ public sealed class SceneRenderer : IDisposable
         _staticUsed.Clear();
         _tiles.Clear();
         _lights.Clear();
+        _points.Clear();
         _shadows.Clear();
+    }
+
+    /// <summary>The point lights nearest the eye, as many as the shader takes.</summary>
+    private ReadOnlySpan<(Vector3 position, Color color, float range)> NearestPoints()
+    {
+        if (_points.Count > LitShader.MaxPointLights)
+        {
+            _nearEye.eye = _eye;
+            _points.Sort(_nearEye);
+        }
+        var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_points);
+        return all[..Math.Min(all.Length, LitShader.MaxPointLights)];
     }
 
     private static ReadOnlySpan<(Vector3, Color)> CollectionsMarshalSpan(List<(Vector3, Color)> list)

@@ -31,6 +31,27 @@ internal struct UIQuad
         p3 = Turn(p3, centre, c, s);
     }
 
+    /// <summary>
+    /// Turns the corners by the full 3D rotation <paramref name="q"/> about <paramref name="centre"/>
+    /// (x right, y up on the screen, z away from the viewer) and projects them back onto the
+    /// screen with a slight perspective, so a flip about x or y shows as the element turning edge-on.
+    /// </summary>
+    public void Orient(Vector2 centre, Quaternion q)
+    {
+        float depth = 4f * MathF.Max(1f, MathF.Max(Vector2.Distance(p0, p2), Vector2.Distance(p1, p3)));
+        p0 = Project(p0, centre, q, depth);
+        p1 = Project(p1, centre, q, depth);
+        p2 = Project(p2, centre, q, depth);
+        p3 = Project(p3, centre, q, depth);
+    }
+
+    private static Vector2 Project(Vector2 p, Vector2 centre, Quaternion q, float depth)
+    {
+        var d = Vector3.Transform(new Vector3(p - centre, 0f), q);
+        float k = depth / (depth + d.Z);
+        return centre + new Vector2(d.X, d.Y) * k;
+    }
+
     internal static Vector2 Turn(Vector2 p, Vector2 centre, float c, float s)
     {
         var d = p - centre;

@@ -95,7 +95,8 @@ public sealed class UIRenderer : IDisposable
             return;
         }
         var quad = ImageGeometry.Quad(rect, image.type, image.fillMethod, image.fillOrigin, image.fillAmount);
-        quad.Rotate(centre, item.rotation);
+        if (item.tilted) quad.Orient(centre, item.orientation);
+        else quad.Rotate(centre, item.rotation);
         _batch.Quad(texture, quad, color);
     }
 
@@ -122,11 +123,11 @@ public sealed class UIRenderer : IDisposable
             var shadow = _text.Rasterise(label.text, shadowStyle);
             var offset = new Vector2(MathF.Round(label.shadowOffset.X * ppu), MathF.Round(label.shadowOffset.Y * ppu));
             var at = LabelPlacement.Place(item.rect, shadow.width, shadow.height, label.alignment, screenHeight) + offset;
-            TextQuad(shadow, at, centre, item.rotation, new Color(1f, 1f, 1f, shadowColor.a * item.color.a));
+            TextQuad(shadow, at, centre, item, new Color(1f, 1f, 1f, shadowColor.a * item.color.a));
         }
         var image = FitToRect(label.text, style, item.rect);
         var pos = LabelPlacement.Place(item.rect, image.width, image.height, label.alignment, screenHeight);
-        TextQuad(image, pos, centre, item.rotation, new Color(1f, 1f, 1f, item.color.a));
+        TextQuad(image, pos, centre, item, new Color(1f, 1f, 1f, item.color.a));
     }
 
     /// <summary>
@@ -152,11 +153,12 @@ public sealed class UIRenderer : IDisposable
         return image;
     }
 
-    private void TextQuad(ITextRasteriser.TextImage image, Vector2 at, Vector2 centre, float rotation, Color tint)
+    private void TextQuad(ITextRasteriser.TextImage image, Vector2 at, Vector2 centre, in UIDrawItem item, Color tint)
     {
         uint texture = _textures.Get(image.sprite);
         var quad = UIQuad.Axis(at.X, at.Y, at.X + image.width, at.Y + image.height, 0f, 1f, 1f, 0f);
-        quad.Rotate(centre, rotation);
+        if (item.tilted) quad.Orient(centre, item.orientation);
+        else quad.Rotate(centre, item.rotation);
         _batch.Quad(texture, quad, ToRay(tint));
     }
 

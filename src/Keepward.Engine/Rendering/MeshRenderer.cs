@@ -18,6 +18,18 @@ public sealed class MeshRenderer : Component
     /// <summary>Static scenery that never moves; the host may merge it with its neighbours.</summary>
     public bool isStatic;
 
+    /// <summary>How the host animates this renderer's look (never on static renderers, which it merges).</summary>
+    public LivingMotion motion;
+
+    /// <summary>Offsets this renderer's motion in time from its neighbours', in seconds.</summary>
+    public float motionPhase;
+
+    /// <summary>World offset from the object's position to the point it flickers or sways about.</summary>
+    public System.Numerics.Vector3 motionPivot;
+
+    /// <summary>How far smoke rises or a glint drifts before it starts again.</summary>
+    public float motionSpan = 4f;
+
     /// <summary>The mesh's box moved to world space, or an empty box without a mesh.</summary>
     public Bounds worldBounds => mesh is null ? new Bounds(transform.position, transform.position) : mesh.bounds.Transformed(transform.localToWorldMatrix);
 

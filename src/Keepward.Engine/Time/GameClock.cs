@@ -53,6 +53,9 @@ public sealed class GameClock
     /// <summary>The source feeding this clock.</summary>
     public IClockSource Source => _source;
 
+    /// <summary>The speed control of a paced source (null when time runs at its source's pace only).</summary>
+    public ISpeedControl? SpeedControl => _source as ISpeedControl;
+
     /// <summary>Seconds the current frame advances game time by.</summary>
     public float deltaTime { get; private set; }
 

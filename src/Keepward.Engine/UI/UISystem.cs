@@ -134,7 +134,7 @@ public sealed class UISystem : ILateFrameSystem, IFrameStartSystem
                 var size = rt.rect.size * new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y));
                 var at = t.position;
                 var rect = new Rect(at.X - rt.pivot.X * size.X, at.Y - rt.pivot.Y * size.Y, size.X, size.Y);
-                _drawList.Add(new UIDrawItem(graphic, graphic.kind, rect, color, rt.pivot, Quat.ToEuler(t.rotation).Z, scale * MathF.Abs(s.Y)));
+                _drawList.Add(new UIDrawItem(graphic, graphic.kind, rect, color, rt.pivot, Quat.ToEuler(t.rotation).Z, scale * MathF.Abs(s.Y)) { orientation = t.rotation });
             }
         }
         var children = rt.transform.children;

@@ -79,6 +79,7 @@ public sealed partial class CanvasUI
 
     private void FlyInAndMageView(float time)
     {
+        EndMageViewOfDeadMage();
         var mageCam = mageWarrior != null ? mageWarrior.mageCamera : null;
         if (cameraMagge != null)
         {

@@ -36,7 +36,7 @@ public sealed partial class CanvasUI
     public Camera? cameraMagge;
 
     /// <summary>The mounted mage copy of the waterfall power, or none.</summary>
-    public GameObject? mageWarriorClone;
+    public MageWarrior? mageWarriorClone;
 
     private IEnumerable<Button> PowerButtons => [btHorn, btFire, btWaterFall, btArcher, btElfArcher, btRocks];
 
@@ -125,9 +125,9 @@ public sealed partial class CanvasUI
         waterFallLevel8.SetActive(false);
         foreach (var c in listCloneRocks) if (c != null) Destroy(c);
         listCloneRocks.Clear();
-        if (mageWarriorClone != null && mageWarriorClone.activeSelf)
+        if (mageWarriorClone != null && mageWarriorClone.gameObject.activeSelf)
         {
-            Destroy(mageWarriorClone);
+            Destroy(mageWarriorClone.gameObject);
             mageWarriorClone = null;
         }
         waterDynamicLevel8.SetActive(false);

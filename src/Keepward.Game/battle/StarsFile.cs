@@ -24,10 +24,16 @@ public static class StarsFile
         var path = PathIn(persistentDataPath);
         try
         {
-            if (!File.Exists(path)) return Empty();
-            var info = new FileInfo(path);
-            if (info.Length > MaxFileBytes) throw new InvalidDataException($"file is larger than {MaxFileBytes} bytes");
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            // The game's safe reader: no links followed, no FIFO or device opened, the size capped.
+            var read = SafeRead.ReadSmallFile(path, MaxFileBytes);
+            if (read.Outcome == ReadOutcome.Missing) return Empty();
+            if (read.Outcome != ReadOutcome.Read)
+            {
+                // Something we may not read (a link, a device, no permission) is left as it is.
+                if (read.Outcome is ReadOutcome.NotRegular or ReadOutcome.Refused) SaveGuard.TurnOffFile(path, "stars.json could not be read");
+                throw new InvalidDataException(read.Problem ?? read.Outcome.ToString());
+            }
+            using var doc = JsonDocument.Parse(read.Bytes);
             if (!doc.RootElement.TryGetProperty("stars", out var array) || array.ValueKind != JsonValueKind.Array)
                 throw new InvalidDataException("no \"stars\" list");
             if (array.GetArrayLength() != LevelCatalogue.LevelCount)
@@ -44,7 +50,7 @@ public static class StarsFile
         }
         catch (Exception e)
         {
-            log.Error($"Could not read {path}: {e.Message}");
+            log.Error($"Could not read {path}: {LogText.OneLine(e.Message)}");
             return Empty();
         }
     }
@@ -53,6 +59,8 @@ public static class StarsFile
     public static bool Save(string persistentDataPath, int[] stars, GameLog log)
     {
         var path = PathIn(persistentDataPath);
+        // Saving is off here (another copy holds the directory, or the file could not be read): said once already.
+        if (SaveGuard.WhyOff(path) is not null) return false;
         try
         {
             var bytes = JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, int[]> { ["stars"] = stars });
@@ -61,7 +69,7 @@ public static class StarsFile
         }
         catch (Exception e)
         {
-            log.Error($"Could not write {path}: {e.Message}");
+            log.Error($"Could not write {path}: {LogText.OneLine(e.Message)}");
             return false;
         }
     }

@@ -27,11 +27,21 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPo
 
     private RectTransform? _rect;
 
+    // The rest position relative to the control, in reference units: the window may be resized
+    // or go full screen, and the rest must stay where the control now is.
+    private Vector3 _restOffset;
+
     protected override void Start()
     {
         _rect = GetComponent<RectTransform>();
         v3imgMovePosition = imgMove.transform.position;
+        _restOffset = (v3imgMovePosition - transform.position) / Scale;
     }
+
+    // Pixels per reference unit of the control's canvas.
+    private float Scale => _rect is { scaleFactor: > 0f } r ? r.scaleFactor : 1f;
+
+    private Vector3 RestPosition() => transform.position + _restOffset * Scale;
 
     /// <summary>Vertical control on battlefields 4 to 8 (levels 7 and above), horizontal before.</summary>
     public bool IsVertical => LevelCatalogue.BattlefieldIndex(canvasUI.level) >= 4;
@@ -42,7 +52,8 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPo
     {
         _rect ??= GetComponent<RectTransform>();
         if (_rect is null) return;
-        var local = _rect.ScreenToLocalPoint(eventData.position);
+        // The local point is in reference units; the knob moves in pixels.
+        var local = _rect.ScreenToLocalPoint(eventData.position) * Scale;
         if (!float.IsFinite(local.X) || !float.IsFinite(local.Y)) return;
         var knob = imgMove.transform.position;
         var centre = transform.position;
@@ -78,6 +89,7 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPo
 
     public void OnPointerUp(PointerEventData eventData)
     {
+        v3imgMovePosition = RestPosition();
         imgMove.transform.position = v3imgMovePosition;
         moveZ = 0f;
     }

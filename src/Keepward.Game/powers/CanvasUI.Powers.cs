@@ -30,19 +30,16 @@ public sealed partial class CanvasUI
             power();
         });
 
-    /// <summary>Shows the waterfall button once no enemy is more than 30 units from <paramref name="point"/> along z.</summary>
+    /// <summary>
+    /// The level-8 reveal test: shows the waterfall button, if it is not used and not showing,
+    /// once no enemy is more than 30 units from <paramref name="point"/> along z (also with no enemy left).
+    /// </summary>
     public void ControlDamage(Vector3 point)
     {
+        if (isWaterFallClick || !Hidden(btWaterFall)) return;
+        int far = 0;
         foreach (var e in listEnemyWarrior)
-            if (MathF.Abs(e.transform.position.Z - point.Z) > 30f) return;
-        btWaterFall.gameObject.SetActive(true);
+            if (MathF.Abs(e.transform.position.Z - point.Z) > 30f) far++;
+        if (far == 0) btWaterFall.gameObject.SetActive(true);
     }
-
-    // The six powers come with their own subsystem; until then pressing one is logged.
-    public void CreateFrendly() => Scene.Log.Info("The cavalry charge is not in this build yet.");
-    public void Fire() => Scene.Log.Info("The fire field is not in this build yet.");
-    public void WaterFall() => Scene.Log.Info("The waterfall flood is not in this build yet.");
-    public void CreateFrendlyArcher() => Scene.Log.Info("The archer squad is not in this build yet.");
-    public void CreateFrendlyElfArcher() => Scene.Log.Info("The elf squad is not in this build yet.");
-    public void Rocks() => Scene.Log.Info("The falling rocks are not in this build yet.");
 }

@@ -39,11 +39,11 @@ public static class BattleSceneBuilder
         (c.waterFallLevel8, c.waterDynamicLevel8, c.fires, c.firesForRed) = (set.waterFallLevel8, set.waterDynamicLevel8, set.fires, set.firesForRed);
         (c.light1, c.light2, c.light3, c.light4) = (set.light1, set.light2, set.light3, set.light4);
         c.firstCamera = set.firstCamera;
-        c.elfCamera = set.elfCamera;
-        c.animCameraGreenArcher = set.animCameraGreenArcher;
         c.sphereClickHandle = set.sphereClickHandle;
         c.planeFloorClickHandle = set.planeFloorClickHandle;
         c.redArchers = set.redArchers;
+
+        PowerScene.Wire(scene, c, set, soldiers, name => TrySound(sounds, name));
 
         c.listFirstWarrior.AddRange(soldiers.friendly);
         foreach (var bt in new BTWarrior[] { c.btHeavy, c.btArrow, c.btCavalry, c.btElf, c.btDragger })

@@ -37,8 +37,7 @@ public sealed class EnemyWarrior : BaseWarrior
             FaceFlat(target.transform.position);
             if (found.Distance > fightDistance)
             {
-                PlayClip(runAnimName);
-                MoveForward(speed * time);
+                RunForward(time);
             }
             else
             {
@@ -67,8 +66,7 @@ public sealed class EnemyWarrior : BaseWarrior
 
         if (measure > 1.5f * fightDistance)
         {
-            PlayClip(runAnimName);
-            MoveForward(speed * time);
+            RunForward(time);
             return;
         }
         if (IsArcher)

@@ -34,6 +34,27 @@ public class JoystickTests : BattleSceneTest
     }
 
     [Fact]
+    public void AfterTheWindowGrows_ADragMovesTheKnobByPixels_AndReleaseRestsItOnTheControl()
+    {
+        Start(0);
+        var stick = Stick.GetComponent<RectTransform>()!;
+        var knob = Stick.imgMove.transform;
+        var offset = knob.position - stick.transform.position;
+        Scene.Screen.Resize(1920, 1080); // one and a half times the reference size
+        Tick();
+        var before = knob.position;
+        Drag(new Vector2(30, 0), 1);
+        Assert.Equal(before.X + 30f, knob.position.X, 2);
+        Drag(new Vector2(9000, 0), 1); // capped at the control's right edge, in pixels
+        Assert.Equal(stick.transform.position.X + stick.rect.width / 2f, knob.position.X, 2);
+        Scene.Input.PointerUp(Centre);
+        Tick();
+        var rest = stick.transform.position + offset * 1.5f;
+        Assert.Equal(rest.X, knob.position.X, 2);
+        Assert.Equal(rest.Y, knob.position.Y, 2);
+    }
+
+    [Fact]
     public void Intensity_NeverPassesFive_AndAPressWithoutDragKeepsIt()
     {
         Unlock(17);

@@ -38,5 +38,15 @@ public class CampaignTests : IDisposable
         Assert.Equal(Enumerable.Range(1, 17), bot.Campaign.Select(e => e.button));
         Assert.Equal((17, 17), (c.gameData.maxLevel, c.gameData.okLevel));
         Assert.Equal(0, scene.ScriptExceptionCount);
+        // Every power pressed is named, and only on a level whose rule reveals it.
+        var serves = new Dictionary<string, int[]>
+        {
+            ["elfArcher"] = [0], ["archer"] = [2, 10], ["fire"] = [4, 14], ["horn"] = [6], ["waterFall"] = [8], ["rocks"] = [12],
+        };
+        foreach (var e in bot.Campaign)
+        {
+            Assert.Equal(e.powersUsed, e.powers.Count);
+            Assert.All(e.powers, p => Assert.Contains(e.level, serves[p]));
+        }
     }
 }

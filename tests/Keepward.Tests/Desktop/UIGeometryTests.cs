@@ -56,6 +56,27 @@ public class UIGeometryTests
         Assert.Equal(2f, q.p1.Y, 4);
     }
 
+    [Fact]
+    public void Orient_MatchesRotateInThePlane_AndFoldsTheQuadWhenItFlips()
+    {
+        var centre = new Vector2(1f, 1f);
+        var flat = UIQuad.Axis(0f, 0f, 2f, 2f, 0f, 1f, 1f, 0f);
+        var turned = flat;
+        var spin = Quat.AngleAxis(35f, Vector3.UnitZ);
+        flat.Rotate(centre, Quat.ToEuler(spin).Z);
+        turned.Orient(centre, spin);
+        Assert.Equal(flat.p0.X, turned.p0.X, 3);
+        Assert.Equal(flat.p0.Y, turned.p0.Y, 3);
+        Assert.Equal(flat.p2.X, turned.p2.X, 3);
+
+        // A flip of 80° about the screen's x axis (the coin's tumble) leaves it a thin band, still as wide.
+        var flip = UIQuad.Axis(0f, 0f, 2f, 2f, 0f, 1f, 1f, 0f);
+        flip.Orient(centre, Quat.AngleAxis(80f, Vector3.UnitX));
+        float height = MathF.Abs(flip.p3.Y - flip.p0.Y);
+        Assert.InRange(height, 0.2f, 0.5f);
+        Assert.InRange(MathF.Abs(flip.p1.X - flip.p0.X), 1.8f, 2.3f);
+    }
+
     [Theory]
     // A quarter from the top: clockwise passes the top-right corner and ends at the right edge's middle.
     [InlineData(0, true, 140f, 280f, 180f, 280f, 180f, 240f)]

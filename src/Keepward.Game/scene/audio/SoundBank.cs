@@ -28,22 +28,30 @@ public sealed class SoundBank
     /// <summary>The bank every scene of the process shares (clips are read-only assets).</summary>
     public static SoundBank Shared { get; } = new();
 
-    private readonly Dictionary<string, AudioClip> _cache = [];
-    private readonly Lock _lock = new();
+    // One slot per name, each made once: different sounds can be made on different threads at
+    // once, and whoever asks for a sound being made waits for that one only.
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<AudioClip>> _cache = new();
 
     /// <summary>The clip of that name, made now if it was not made before.</summary>
     /// <exception cref="KeyNotFoundException">No sound has that name.</exception>
     public AudioClip Get(string name)
     {
         if (!Makers.TryGetValue(name, out var make)) throw new KeyNotFoundException($"No sound named '{name}'.");
-        lock (_lock)
+        return _cache.GetOrAdd(name, n => new Lazy<AudioClip>(() =>
         {
-            if (_cache.TryGetValue(name, out var clip)) return clip;
             var data = make();
-            clip = new AudioClip(name, Dsp.Rate, data.Channels, data.Samples);
-            _cache[name] = clip;
-            return clip;
-        }
+            return new AudioClip(n, Dsp.Rate, data.Channels, data.Samples);
+        }, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+    }
+
+    /// <summary>
+    /// Starts making every sound on worker threads, the long music loops first, so that a scene
+    /// built meanwhile finds them ready. Each sound is the same whichever thread makes it.
+    /// </summary>
+    public void WarmUp()
+    {
+        foreach (var name in Names.OrderByDescending(n => MusicNames.Contains(n)))
+            ThreadPool.UnsafeQueueUserWorkItem(static state => state.bank.Get(state.name), (bank: this, name), preferLocal: false);
     }
 
     /// <summary>Whether the named sound is meant to play on a looping source.</summary>

@@ -36,15 +36,16 @@ public static class BattlefieldBuilder
         var field = new Battlefield { index = plan.index, root = root };
 
         var floors = GroundBuilder.Build(scene, plan, root.transform);
-        var batch = new SceneryBatch();
+        var batch = new SceneryBatch { swayBudget = 150 };
         var castle = CastleBuilder.Build(scene, plan, root.transform, kit, batch);
         field.gate = castle.gate;
 
         var spawns = scene.CreateObject("enemySpawns", root.transform);
-        for (int i = 0; i < plan.spawns.Length; i++)
+        var spots = SpawnMarkers.Layout(plan);
+        for (int i = 0; i < spots.Count; i++)
         {
             var point = scene.CreateObject($"spawn{i}", spawns.transform);
-            point.transform.localPosition = plan.Ground(plan.spawns[i] + OffGrid, 0.2f);
+            point.transform.localPosition = SpawnMarkers.Place(plan, spots[i] + OffGrid);
             field.spawns.Add(MarkerKit.Capsule(point));
         }
 
@@ -64,6 +65,7 @@ public static class BattlefieldBuilder
             var look = line.AddComponent<MeshRenderer>();
             look.mesh = LinePainter.Strip(plan, plan.lines[i], line.name);
             look.isStatic = true;
+            if (plan.lines[i].water) LinePainter.Glints(plan, plan.lines[i], kit, batch, i);
         }
         FieldExtras.Add(scene, set, plan, root.transform, kit, batch, castle, floors);
         batch.Bake(scene, "scenery", root.transform);
@@ -105,7 +107,7 @@ public static class BattlefieldBuilder
         }
         var banner = plan.Ground(plan.FromGate(ahead - 6f, (level % 2 == 0 ? 1 : -1) * 8f));
         kit.Flag(b, banner, 7f, new Color(0.55f, 0.12f, 0.08f));
-        kit.Flames(b, plan.Ground(plan.FromGate(ahead + 2f, 0f)), 1f, level + 100);
+        kit.Flames(b, plan.Ground(plan.FromGate(ahead + 2f, 0f)), 1f, level + 100, light: true);
         b.Bake(scene, "orcCamp", levelObject);
     }
 }

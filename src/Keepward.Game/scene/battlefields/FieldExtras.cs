@@ -59,7 +59,7 @@ internal static class FieldExtras
                     for (int i = 0; i < 6; i++)
                     {
                         var at = p.Ground(p.FromGate(-10f, -25f + i * 10f));
-                        kit.Flames(b, at, 1.4f, 300 + i);
+                        kit.Flames(b, at, 1.4f, 300 + i, light: i % 2 == 0);
                         kit.Boulder(b, at, 1.2f, new(0.30f, 0.30f, 0.32f), 300 + i);
                     }
                 });

@@ -219,6 +219,14 @@ internal static partial class FieldPlans
         plan.decorate = (p, kit, b) =>
         {
             Sprinkle(p, 200, 91, OffField(p, 135f, 60f, -30f), (at, s, seed) => kit.PineTree(b, at, s, new(0.10f, 0.22f, 0.20f)));
+            // Braziers before the gate and along the road light the dusk.
+            foreach (var side in (ReadOnlySpan<float>)[-30f, -6f, 6f, 30f])
+                kit.Brazier(b, p.Ground(p.FromGate(3.4f, side)), (int)side + 40);
+            for (int i = 0; i < 5; i++)
+            {
+                var along = p.FromGate(18f + i * 20f, (i % 2 == 0 ? 1 : -1) * 9f);
+                kit.Brazier(b, p.Ground(along), 60 + i);
+            }
             // Old gravestones and dead trees in the dusk.
             Sprinkle(p, 40, 92, (x, z) => MathF.Abs(x) is > 44f and < 70f && z < 20f, (at, s, seed) =>
                 kit.Box(b, at + new Vector3(0, 0.8f, 0), new Vector3(1.2f, 1.6f, 0.3f), new(0.46f, 0.46f, 0.50f), seed * 7f));

@@ -83,4 +83,25 @@ internal static class LinePainter
         for (int t = 0; t + 2 < flipped.Length; t += 3) (flipped[t + 1], flipped[t + 2]) = (flipped[t + 2], flipped[t + 1]);
         return new Mesh(mesh.name, v, mesh.normals, flipped, mesh.colors);
     }
+
+    /// <summary>Glints that drift down a stream: two every few units of its curve, each with its own start.</summary>
+    public static void Glints(FieldPlan plan, PaintedLine line, PropKit kit, SceneryBatch b, int seed)
+    {
+        var curve = Curve(line.points);
+        for (int i = 2; i + 2 < curve.Count; i += 4)
+        {
+            var flow = curve[i + 1] - curve[i - 1];
+            if (flow.LengthSquared() < 1e-6f) continue;
+            flow = Vector2.Normalize(flow);
+            var side = new Vector2(flow.Y, -flow.X);
+            for (int k = 0; k < 2; k++)
+            {
+                var p = curve[i] + side * ((Scatter.Unit(seed * 131 + i, k) - 0.5f) * line.halfWidth * 1.2f);
+                var (_, _, y) = GroundBuilder.FaceAt(plan, p.X, p.Y);
+                b.AddLiving(kit.cube, new Vector3(p.X, y + Lift + 0.06f, p.Y), Quat.LookRotation(new Vector3(flow.X, 0, flow.Y)),
+                            new Vector3(0.35f, 0.04f, 2.2f), new Color(0.78f, 0.90f, 1f), LivingMotion.Drift,
+                            Scatter.Unit(seed * 131 + i, 5 + k) * 6f, Vector3.Zero, 6f);
+            }
+        }
+    }
 }

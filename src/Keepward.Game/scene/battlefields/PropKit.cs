@@ -27,20 +27,27 @@ internal sealed class PropKit
     public void Box(SceneryBatch b, Vector3 centre, Vector3 size, Color c, float yaw = 0f)
         => b.Add(cube, centre, Quat.Euler(0f, yaw, 0f), size, c);
 
-    /// <summary>A round leafy tree standing on <paramref name="foot"/>.</summary>
+    /// <summary>A round leafy tree standing on <paramref name="foot"/>; its crown sways while the batch's budget lasts.</summary>
     public void Tree(SceneryBatch b, Vector3 foot, float size, Color? leaf = null)
     {
         b.Add(cylinder, foot + new Vector3(0, 1.2f * size, 0), Quaternion.Identity, new Vector3(0.5f, 2.4f, 0.5f) * size, Trunk);
-        b.Add(rock, foot + new Vector3(0, 3.4f * size, 0), Quaternion.Identity, new Vector3(3.2f, 3f, 3.2f) * size, leaf ?? Leaf);
+        Crown(b, rock, foot, foot + new Vector3(0, 3.4f * size, 0), new Vector3(3.2f, 3f, 3.2f) * size, leaf ?? Leaf, sway: b.swayBudget-- > 0);
     }
 
     /// <summary>A pine of two stacked cones.</summary>
     public void PineTree(SceneryBatch b, Vector3 foot, float size, Color? needles = null)
     {
         var c = needles ?? Pine;
+        bool sway = b.swayBudget-- > 0;
         b.Add(cylinder, foot + new Vector3(0, 0.8f * size, 0), Quaternion.Identity, new Vector3(0.45f, 1.6f, 0.45f) * size, Trunk);
-        b.Add(cone, foot + new Vector3(0, 2.8f * size, 0), Quaternion.Identity, new Vector3(3.4f, 3.2f, 3.4f) * size, c);
-        b.Add(cone, foot + new Vector3(0, 4.6f * size, 0), Quaternion.Identity, new Vector3(2.4f, 2.8f, 2.4f) * size, c * 1.1f);
+        Crown(b, cone, foot, foot + new Vector3(0, 2.8f * size, 0), new Vector3(3.4f, 3.2f, 3.4f) * size, c, sway);
+        Crown(b, cone, foot, foot + new Vector3(0, 4.6f * size, 0), new Vector3(2.4f, 2.8f, 2.4f) * size, c * 1.1f, sway);
+    }
+
+    private static void Crown(SceneryBatch b, Mesh mesh, Vector3 foot, Vector3 centre, Vector3 scale, Color c, bool sway)
+    {
+        if (sway) b.AddLiving(mesh, centre, Quaternion.Identity, scale, c, LivingMotion.Sway, (foot.X * 0.37f + foot.Z * 0.23f) % 7f, foot - centre);
+        else b.Add(mesh, centre, Quaternion.Identity, scale, c);
     }
 
     /// <summary>A boulder, squashed and turned by <paramref name="seed"/>.</summary>
@@ -71,18 +78,40 @@ internal sealed class PropKit
     public void Flag(SceneryBatch b, Vector3 foot, float pole, Color cloth, float yaw = 0f)
     {
         b.Add(cylinder, foot + new Vector3(0, pole * 0.5f, 0), Quaternion.Identity, new Vector3(0.18f, pole, 0.18f), Wood);
-        Box(b, foot + new Vector3(0, pole - 0.8f, 0) + Vector3.Transform(new Vector3(0.9f, 0, 0), Quat.Euler(0, yaw, 0)), new Vector3(1.8f, 1.2f, 0.08f), cloth, yaw);
+        // The cloth stirs in the wind about the pole.
+        var attach = Vector3.Transform(new Vector3(0.9f, 0, 0), Quat.Euler(0, yaw, 0));
+        b.AddLiving(cube, foot + new Vector3(0, pole - 0.8f, 0) + attach, Quat.Euler(0f, yaw, 0f), new Vector3(1.8f, 1.2f, 0.08f), cloth,
+                    LivingMotion.Sway, (foot.X * 0.71f + foot.Z * 0.53f) % 5f, -attach);
     }
 
-    /// <summary>A few flame tongues over a spot (fire fields, torches, camp fires).</summary>
-    public void Flames(SceneryBatch b, Vector3 foot, float size, int seed)
+    public static readonly Color FlameCore = new(1f, 0.85f, 0.25f), FlameOuter = new(0.98f, 0.42f, 0.08f), Smoke = new(0.52f, 0.52f, 0.54f);
+
+    /// <summary>
+    /// A few flickering flame tongues over a spot (fire fields, torches, camp fires), with smoke
+    /// rising from them; <paramref name="light"/> adds the flickering glow they throw around.
+    /// </summary>
+    public void Flames(SceneryBatch b, Vector3 foot, float size, int seed, bool light = false)
     {
         for (int i = 0; i < 3; i++)
         {
             var off = new Vector3((Scatter.Unit(seed, i * 2) - 0.5f) * size, 0, (Scatter.Unit(seed, i * 2 + 1) - 0.5f) * size);
             float h = size * (0.8f + Scatter.Unit(seed, 9 + i) * 0.8f);
-            b.Add(flame, foot + off + new Vector3(0, h * 0.5f, 0), Quat.Euler(0, i * 40f, 0), new Vector3(size * 0.6f, h, size * 0.6f),
-                  i == 0 ? new Color(1f, 0.85f, 0.25f) : new Color(0.98f, 0.42f, 0.08f));
+            var centre = foot + off + new Vector3(0, h * 0.5f, 0);
+            b.AddLiving(flame, centre, Quat.Euler(0, i * 40f, 0), new Vector3(size * 0.6f, h, size * 0.6f), i == 0 ? FlameCore : FlameOuter,
+                        LivingMotion.Flicker, Scatter.Unit(seed, 20 + i) * 5f, new Vector3(0, -h * 0.5f, 0));
         }
+        // Three puffs a third of a cycle apart, so one is always on its way up.
+        for (int i = 0; i < 3; i++)
+            b.AddLiving(rock, foot + new Vector3(0, size * 1.6f, 0), Quaternion.Identity, new Vector3(size * 0.9f), Smoke,
+                        LivingMotion.Rise, i * 1.11f + Scatter.Unit(seed, 30) * 3f, Vector3.Zero, size * 5f);
+        if (light) b.AddFlameLight(foot + new Vector3(0, size * 1.4f, 0), new Color(1f, 0.62f, 0.30f), 2f, 12f + size * 6f, Scatter.Unit(seed, 31) * 5f);
+    }
+
+    /// <summary>An iron brazier on a post, burning and throwing light.</summary>
+    public void Brazier(SceneryBatch b, Vector3 foot, int seed)
+    {
+        b.Add(cylinder, foot + new Vector3(0, 1f, 0), Quaternion.Identity, new Vector3(0.3f, 2f, 0.3f), Wood * 0.7f);
+        b.Add(cone, foot + new Vector3(0, 2.3f, 0), Quat.Euler(180f, 0, 0), new Vector3(1.3f, 0.7f, 1.3f), new Color(0.20f, 0.19f, 0.18f));
+        Flames(b, foot + new Vector3(0, 2.5f, 0), 0.8f, seed, light: true);
     }
 }

@@ -8,11 +8,13 @@ internal static class PowerProps
 {
     /// <summary>
     /// A fire group (inactive): flat areas in front of the gate, each a thin box whose renderer's
-    /// bounds give the burning rectangle, with a trigger of the same size and flames on a child.
+    /// bounds give the burning rectangle (<see cref="CubeFire"/>), with a trigger of the same size
+    /// and flickering flames on children.
     /// </summary>
     public static GameObject Fires(Scene scene, string name, FieldPlan plan, Transform root, PropKit kit, (float ahead, float side)[] spots, float size)
     {
         var group = scene.CreateObject(name, root, active: false);
+        var tongue = FlameTongue(kit);
         for (int i = 0; i < spots.Length; i++)
         {
             var at = plan.Ground(plan.FromGate(spots[i].ahead, spots[i].side), 0.05f);
@@ -24,13 +26,8 @@ internal static class PowerProps
             trigger.size = new Vector3(size, 2f, size);
             trigger.center = new Vector3(0, 1f, 0);
             trigger.isTrigger = true;
-            var flames = new SceneryBatch();
-            for (int f = 0; f < 7; f++)
-            {
-                var off = new Vector3((Scatter.Unit(i * 31 + f, 1) - 0.5f) * size * 0.8f, 0, (Scatter.Unit(i * 31 + f, 2) - 0.5f) * size * 0.8f);
-                kit.Flames(flames, off, 1.2f + Scatter.Unit(i * 31 + f, 3), i * 31 + f);
-            }
-            flames.Bake(scene, "flames", area.transform);
+            Flames(scene, tongue, area.transform, size, i * 31);
+            area.AddComponent<CubeFire>();
         }
         return group;
     }
@@ -65,6 +62,7 @@ internal static class PowerProps
         water.transform.localPosition = new Vector3(centre.X, 0f, centre.Y);
         var renderer = water.AddComponent<MeshRenderer>();
         renderer.mesh = MeshBuilder.Plane(size.X, size.Y, new Color(0.20f, 0.46f, 0.72f, 0.85f));
+        water.AddComponent<WaterTrap>();
         return water;
     }
 
@@ -85,6 +83,29 @@ internal static class PowerProps
         b.Bake(scene, "fall", fall.transform);
         return fall;
     }
+
+    /// <summary>Flame tongues scattered over an area, each its own renderer so that <see cref="FlameFlicker"/> can make them dance.</summary>
+    private static void Flames(Scene scene, Mesh tongueMesh, Transform area, float size, int seed)
+    {
+        var holder = scene.CreateObject("flames", area);
+        for (int f = 0; f < 7; f++)
+        {
+            int s = seed + f;
+            var tongue = scene.CreateObject($"flame{f}", holder.transform);
+            tongue.transform.localPosition = new Vector3((Scatter.Unit(s, 1) - 0.5f) * size * 0.8f, 0, (Scatter.Unit(s, 2) - 0.5f) * size * 0.8f);
+            float h = 1.2f + Scatter.Unit(s, 3);
+            tongue.transform.localScale = new Vector3(h * 0.6f, h, h * 0.6f);
+            var r = tongue.AddComponent<MeshRenderer>();
+            r.mesh = tongueMesh;
+        }
+        holder.AddComponent<FlameFlicker>();
+    }
+
+    /// <summary>One flame tongue of unit height on its foot: an orange cone around a yellow core.</summary>
+    private static Mesh FlameTongue(PropKit kit)
+        => MeshBuilder.Merge("flameTongue",
+            (kit.flame, Matrix4x4.CreateTranslation(0, 0.5f, 0), new Color(0.98f, 0.42f, 0.08f)),
+            (kit.flame, Matrix4x4.CreateScale(0.55f, 0.75f, 0.55f) * Matrix4x4.CreateTranslation(0.05f, 0.38f, 0.05f), new Color(1f, 0.85f, 0.25f)));
 
     /// <summary>A tent object of its own (it may carry a sound source).</summary>
     public static GameObject Tent(Scene scene, string name, FieldPlan plan, Transform parent, PropKit kit, Vector2 at, Color cloth, bool active = true)

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Keepward.Engine;
+using Keepward.Game;
+
+namespace Keepward.Tests.Battle;
+
+/// <summary>Game speed and the tactical pause: more game frames per drawn frame, never longer ones.</summary>
+public sealed class GameSpeedTests : IDisposable
+{
+    private readonly List<string> _dirs = new();
+
+    public void Dispose()
+    {
+        foreach (var d in _dirs) try { Directory.Delete(d, recursive: true); } catch (IOException) { }
+    }
+
+    private sealed record Run(Scene Scene, CanvasUI Controller, PacedClockSource Clock, FrameDriver Driver);
+
+    private Run Battle(int speed, int level = 3)
+    {
+        var dir = Directory.CreateTempSubdirectory("kw-speed-").FullName;
+        _dirs.Add(dir);
+        Assert.True(GameDataFile.Save(dir, new GameData { maxLevel = 17, okLevel = 16, isCompleteLevel1 = true }, new GameLog()));
+        var paced = new PacedClockSource(new SteppedClockSource(60f)) { speed = speed };
+        var scene = new Scene(new GameClock(paced), new GameRandom(7), PlatformServices.ForTests(dir));
+        scene.RethrowScriptExceptions = true;
+        scene.Screen.Resize(1280, 720);
+        var controller = BattleSceneBuilder.Build(scene);
+        var driver = new FrameDriver(scene);
+        driver.DrawnFrame(1);
+        controller.NewGame(level);
+        return new Run(scene, controller, paced, driver);
+    }
+
+    // A screen point on open ground that the battle camera sees, clear of the interface.
+    private static Vector2 GroundSpot(Run run)
+    {
+        var cam = run.Controller.GetCamera()!;
+        var ui = UISystem.Of(run.Scene);
+        for (int y = 500; y >= 200; y -= 10)
+            for (int x = 400; x <= 1200; x += 10)
+            {
+                var p = new Vector2(x, y);
+                if (ui.Raycast(p) != run.Controller.gameObject) continue;
+                if (run.Scene.Physics.Raycast(cam.ScreenPointToRay(p), out var hit) && hit.collider.GetComponent<PlaneFloor>() is { noArcher: false })
+                    return p;
+            }
+        throw new InvalidOperationException("No open ground in view.");
+    }
+
+    private static void Tap(Run run, Vector2 p)
+    {
+        run.Scene.Input.PointerDown(p);
+        run.Scene.Input.PointerUp(p);
+    }
+
+    private static Vector2 Centre(Component c)
+    {
+        UISystem.Of(c.gameObject.scene!).EnsureLayout();
+        return c.GetComponent<RectTransform>()!.screenRect.center;
+    }
+
+    // Plays a minute and a half of level 3: every 10 s of game time, pick the heavy swordsman and tap
+    // four spots. The taps land on game frames that every speed reaches (multiples of 6).
+    private static string Play(Run run)
+    {
+        var spot = GroundSpot(run);
+        var card = Centre(run.Controller.btHeavy);
+        int end = 90 * 60;
+        while (run.Driver.frames < end)
+        {
+            int f = run.Driver.frames;
+            if (f % 600 == 0) Tap(run, card);
+            else if (f % 600 is 6 or 12 or 18 or 24) Tap(run, spot + new Vector2(f % 600, 0f));
+            run.Driver.DrawnFrame(6 - f % 6);
+        }
+        var c = run.Controller;
+        var where = c.listWarrior.Select(w => w.transform.position).Concat(c.listEnemyWarrior.Select(e => e.transform.position))
+            .Aggregate(Vector3.Zero, (a, b) => a + b);
+        return FormattableString.Invariant(
+            $"castle {c.castleEnergy} gold {c.gold} chest {c.enemyGold} friends {c.listWarrior.Count} foes {c.listEnemyWarrior.Count} at {where.X:0.000},{where.Y:0.000},{where.Z:0.000} t {run.Scene.Clock.time:0.000} now {run.Scene.Clock.Now:HH:mm:ss.fff}");
+    }
+
+    [Fact]
+    public void SameSeedAndTaps_GiveTheSameBattle_AtEverySpeed()
+    {
+        var once = Play(Battle(1));
+        Assert.DoesNotContain("friends 0 ", once);
+        Assert.Equal(once, Play(Battle(2)));
+        Assert.Equal(once, Play(Battle(3)));
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    [InlineData(3, 3)]
+    [InlineData(0, 1)]
+    public void EachDrawnFrame_RunsSpeedFramesOfTheNormalLength(int speed, int frames)
+    {
+        var run = Battle(speed);
+        double before = run.Scene.Clock.time;
+        Assert.Equal(frames, run.Driver.DrawnFrame());
+        Assert.Equal(speed == 0 ? 0f : 1f / 60f, run.Scene.Clock.deltaTime);
+        Assert.Equal(before + speed / 60.0, run.Scene.Clock.time, 6);
+    }
+
+    [Fact]
+    public void TacticalPause_StopsEveryTimer_ButASoldierCanBePlaced()
+    {
+        var run = Battle(1);
+        var c = run.Controller;
+        for (int i = 0; i < 60 * 12; i++) run.Driver.DrawnFrame();
+        Assert.NotEmpty(c.listEnemyWarrior);
+        run.Clock.speed = 0;
+        var time = run.Scene.Clock.time;
+        var now = run.Scene.Clock.Now;
+        var (chest, foes) = (c.enemyGold, c.listEnemyWarrior.Count);
+        var positions = c.listEnemyWarrior.Select(e => e.transform.position).ToList();
+
+        c.gold = 1000;
+        Tap(run, Centre(c.btHeavy));
+        run.Driver.DrawnFrame();
+        Tap(run, GroundSpot(run));
+        for (int i = 0; i < 60 * 20; i++) run.Driver.DrawnFrame(); // twenty seconds of the pause
+
+        Assert.Equal(time, run.Scene.Clock.time);
+        Assert.Equal(now, run.Scene.Clock.Now);
+        Assert.Equal((chest, foes), (c.enemyGold, c.listEnemyWarrior.Count));
+        // Nothing moves (beyond the last float bit of a pose written back unchanged).
+        Assert.All(positions.Zip(c.listEnemyWarrior.Select(e => e.transform.position)), p => Assert.InRange(Vector3.Distance(p.First, p.Second), 0f, 1e-4f));
+        var placed = Assert.Single(c.listWarrior);
+        Assert.Equal(900, c.gold);
+        var at = placed.transform.position;
+
+        run.Clock.speed = 1;
+        for (int i = 0; i < 60 * 3; i++) run.Driver.DrawnFrame();
+        Assert.True(run.Scene.Clock.time > time + 2.9);
+        Assert.NotEqual(at, placed.transform.position);
+    }
+}
