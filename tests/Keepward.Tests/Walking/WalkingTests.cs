@@ -188,6 +188,40 @@ public sealed class WalkingTests : BattleSceneTest
         Assert.True(Controller.listEnemyWarrior.Count == 0 || Controller.listWarrior.Count == 0, "the battle did not end");
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(5)]
+    [InlineData(8)]
+    public void CrowdAtTheGate_SpreadsAlongTheWall_AndNobodyRunsInPlace(int index)
+    {
+        Field(index);
+        var spawns = Spawns(index);
+        var gate = Controller.GetGate()!.transform;
+        var facing = Vector3.Normalize(gate.forward with { Y = 0f });
+        var along = new Vector3(facing.Z, 0, -facing.X);
+        var watch = new Watch();
+        // Forty melee enemies march on the gate with nobody to stop them.
+        for (int i = 0; i < 40; i++)
+        {
+            var e = Enemy(new[] { 0, 2, 3 }[i % 3], spawns[Scene.Random.Range(0, spawns.Count)].transform.position);
+            e.energy = 1e9f;
+            for (int f = 0; f < 15; f++) { Tick(); watch.Check(Controller.listEnemyWarrior.Cast<BaseWarrior>().ToList(), Scene.Clock.time); }
+        }
+        double end = Scene.Clock.time + 35;
+        while (Scene.Clock.time < end)
+        {
+            Tick();
+            watch.Check(Controller.listEnemyWarrior.Cast<BaseWarrior>().ToList(), Scene.Clock.time);
+        }
+        Assert.True(watch.broken.Count == 0, string.Join("\n", watch.broken.Take(20)));
+        // The crowd lies along the wall: wide along it, shallow away from it.
+        var offsets = Controller.listEnemyWarrior.Select(e => e.transform.position - gate.position).ToList();
+        float width = offsets.Max(o => Vector3.Dot(o, along)) - offsets.Min(o => Vector3.Dot(o, along));
+        var depths = offsets.Select(o => Vector3.Dot(o, facing)).OrderBy(d => d).ToList();
+        float deep = depths[depths.Count * 9 / 10];
+        Assert.True(width > 2.5f * deep, $"the crowd is {width:0.0} wide along the wall and {deep:0.0} deep");
+    }
+
     /// <summary>The per-frame rules of a staged battle; what broke, first time per soldier and rule.</summary>
     private sealed class Watch
     {
