@@ -32,13 +32,18 @@ public static class Program
         // builds the game.
         if (!options.TestScene) Keepward.Game.SoundBank.Shared.WarmUp();
         if (!options.Headless) SoftwareRendering.ApplyThreadCount();
-        if (!options.Headless && DisplayProbe.Problem() is { } noWindow)
-        {
-            Console.Error.WriteLine(DisplayProbe.Message(noWindow));
-            return NoWindow;
-        }
+        // The game window starts building its scene first and asks for a display meanwhile.
+        bool gameWindow = !options.Headless && !options.TestScene && !options.BenchmarkRender;
+        if (!options.Headless && !gameWindow && NoDisplay()) return NoWindow;
         if (options.BenchmarkRender) return BattleRenderBenchmark.Run(options) > 0 ? 0 : 1;
         return options.Headless ? RunHeadless(options) : RunWindow(options);
+    }
+
+    private static bool NoDisplay()
+    {
+        if (DisplayProbe.Problem() is not { } problem) return false;
+        Console.Error.WriteLine(DisplayProbe.Message(problem));
+        return true;
     }
 
     private static int RunHeadless(HostOptions options)
@@ -55,12 +60,18 @@ public static class Program
     private static int RunWindow(HostOptions options)
     {
         if (options.TestScene) return WindowHost.Run(TestScene.Build(options), options);
+        // Without any display named, say so before anything is built or written.
+        if (DisplayProbe.NoDisplayNamed(Environment.GetEnvironmentVariable) is { } none)
+        {
+            Console.Error.WriteLine(DisplayProbe.Message(none));
+            return NoWindow;
+        }
         AutoPlayer? bot = null;
         Scene? built = null;
         var errors = new CapturedLog();
         var watch = System.Diagnostics.Stopwatch.StartNew();
         int frames = 0;
-        int code = WindowHost.RunGame(clock =>
+        var building = WindowHost.StartBuild(clock =>
         {
             var log = new GameLog();
             log.AddSink(new ConsoleLogSink(includeInfos: false));
@@ -76,7 +87,9 @@ public static class Program
                 controller.pnlLoading.SetActive(false);
             }
             return scene;
-        }, options, scene =>
+        });
+        if (NoDisplay()) return NoWindow;
+        int code = WindowHost.RunGame(building, options, scene =>
         {
             frames++;
             if (bot is null) return;

@@ -41,11 +41,20 @@ public static class WindowHost
     /// sounds the build already started are put on the device where they are.
     /// </summary>
     public static int RunGame(Func<IClockSource, Scene> build, HostOptions options, Action<Scene>? perFrame = null)
+        => RunGame(StartBuild(build), options, perFrame);
+
+    /// <summary>Starts building the scene on a system clock on a worker thread.</summary>
+    public static Task<Scene> StartBuild(Func<IClockSource, Scene> build)
+    {
+        var clock = new SystemClockSource();
+        return Task.Run(() => build(clock));
+    }
+
+    /// <summary>Opens the window while <paramref name="building"/> goes on, then runs the scene it gives.</summary>
+    public static int RunGame(Task<Scene> building, HostOptions options, Action<Scene>? perFrame = null)
     {
         var bootLog = new GameLog();
         bootLog.AddSink(new ConsoleLogSink(includeInfos: false));
-        var clock = new SystemClockSource();
-        var building = Task.Run(() => build(clock));
         if (!Open(options, bootLog)) return Program.NoWindow;
         try
         {

@@ -30,6 +30,14 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<(Vector3 direction, Color color)> _lights = new();
     private readonly List<(Vector3 position, Color color, float range)> _points = new();
     private float _time;
+    private readonly NearerTo _nearEye = new();
+
+    private sealed class NearerTo : IComparer<(Vector3 position, Color color, float range)>
+    {
+        public Vector3 eye;
+        public int Compare((Vector3 position, Color color, float range) a, (Vector3 position, Color color, float range) b)
+            => Vector3.DistanceSquared(a.position, eye).CompareTo(Vector3.DistanceSquared(b.position, eye));
+    }
     private readonly Matrix4x4[] _one = [ViewMath.PackInstance(Matrix4x4.Identity, Color.White)];
     private Frustum _frustum;
     private Vector3 _eye;
@@ -260,8 +268,8 @@ public sealed class SceneRenderer : IDisposable
     {
         if (_points.Count > LitShader.MaxPointLights)
         {
-            var eye = _eye;
-            _points.Sort((a, b) => Vector3.DistanceSquared(a.position, eye).CompareTo(Vector3.DistanceSquared(b.position, eye)));
+            _nearEye.eye = _eye;
+            _points.Sort(_nearEye);
         }
         var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_points);
         return all[..Math.Min(all.Length, LitShader.MaxPointLights)];

@@ -25,6 +25,7 @@ internal static class LineWrapper
         foreach (var segment in Icu.BreakIterator.GetBoundaries(Icu.BreakIterator.UBreakIteratorType.LINE, locale, paragraph))
             if (segment.End < paragraph.Length && (!japanese || JapanesePhraseBreak(paragraph, segment.End))) breaks.Add(segment.End);
         breaks.Add(paragraph.Length);
+        bool hyphenate = Hyphenates(language);
         int lineStart = 0, lastFit = 0;
         foreach (int at in breaks)
         {
@@ -33,19 +34,66 @@ internal static class LineWrapper
                 lastFit = at;
                 continue;
             }
-            int cut = lastFit > lineStart ? lastFit : at; // a piece wider than the line stands alone
-            lines.Add(paragraph[lineStart..cut].TrimEnd());
-            lineStart = cut;
-            lastFit = cut;
-            if (cut < at && measure(paragraph[lineStart..at].TrimEnd()) <= width) lastFit = at;
-            else if (cut < at)
+            if (lastFit > lineStart)
+            {
+                lines.Add(paragraph[lineStart..lastFit].TrimEnd());
+                lineStart = lastFit;
+                if (measure(paragraph[lineStart..at].TrimEnd()) <= width)
+                {
+                    lastFit = at;
+                    continue;
+                }
+            }
+            // One word wider than the line: split it at syllables with a hyphen where the language
+            // allows, else it stands alone.
+            while (hyphenate && HyphenPoint(paragraph, lineStart, at, measure, width) is int h and > 0)
+            {
+                lines.Add(paragraph[lineStart..h] + "-");
+                lineStart = h;
+                if (measure(paragraph[lineStart..at].TrimEnd()) <= width) break;
+            }
+            if (measure(paragraph[lineStart..at].TrimEnd()) > width)
             {
                 lines.Add(paragraph[lineStart..at].TrimEnd());
-                lineStart = lastFit = at;
+                lineStart = at;
             }
+            lastFit = at;
         }
         if (lineStart < paragraph.Length) lines.Add(paragraph[lineStart..].TrimEnd());
         return lines;
+    }
+
+    // Languages of the game written in Latin or Cyrillic letters, whose long words may be hyphenated.
+    private static bool Hyphenates(SystemLanguage language) => language is SystemLanguage.English or SystemLanguage.Russian
+        or SystemLanguage.French or SystemLanguage.German or SystemLanguage.Italian or SystemLanguage.Portuguese
+        or SystemLanguage.Spanish or SystemLanguage.Turkish;
+
+    private const string Vowels = "aeiouyàáâãäåæèéêëìíîïòóôõöøùúûüýÿıAEIOUYÀÁÂÃÄÅÆÈÉÊËÌÍÎÏÒÓÔÕÖØÙÚÛÜÝİаеёиоуыэюяАЕЁИОУЫЭЮЯ";
+
+    private static bool IsVowel(char c) => Vowels.Contains(c);
+
+    /// <summary>
+    /// Where to hyphenate the word <paramref name="text"/>[from..to) so that its first part with a
+    /// hyphen fits <paramref name="width"/>: the last syllable boundary that fits, between a vowel
+    /// and a consonant followed by a vowel ("РАЗБЛОКИ-РОВАТЬ") or between two consonants after a
+    /// vowel ("FREISCHAL-TEN"), leaving at least two letters on each side, never before a
+    /// soft or hard sign or "й". -1 when there is none.
+    /// </summary>
+    internal static int HyphenPoint(string text, int from, int to, Func<string, float> measure, float width)
+    {
+        int end = to;
+        while (end > from && char.IsWhiteSpace(text[end - 1])) end--;
+        for (int i = end - 2; i >= from + 2; i--)
+        {
+            char before = text[i - 1], here = text[i], next = text[i + 1];
+            if (!char.IsLetter(before) || !char.IsLetter(here) || !char.IsLetter(next)) continue;
+            if ("ьъйЬЪЙ".Contains(here)) continue;
+            bool vcv = IsVowel(before) && !IsVowel(here) && IsVowel(next);
+            bool vccv = !IsVowel(before) && !IsVowel(here) && i >= from + 2 && IsVowel(text[i - 2]) && IsVowel(next);
+            if (!vcv && !vccv) continue;
+            if (measure(text[from..i] + "-") <= width) return i;
+        }
+        return -1;
     }
 
     /// <summary>

@@ -19,51 +19,33 @@ public static class StarsFile
     public static string PathIn(string persistentDataPath) => persistentDataPath + FileName;
 
     /// <summary>Best stars per level, index level + 1; all 0 when the file is missing or unreadable.</summary>
+    /// <remarks>Read through <see cref="SaveFile.Load"/>: a damaged file is moved aside and the backup tried, a link or FIFO is never opened.</remarks>
     public static int[] Load(string persistentDataPath, GameLog log)
-    {
-        var path = PathIn(persistentDataPath);
-        try
-        {
-            if (!File.Exists(path)) return Empty();
-            var info = new FileInfo(path);
-            if (info.Length > MaxFileBytes) throw new InvalidDataException($"file is larger than {MaxFileBytes} bytes");
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
-            if (!doc.RootElement.TryGetProperty("stars", out var array) || array.ValueKind != JsonValueKind.Array)
-                throw new InvalidDataException("no \"stars\" list");
-            if (array.GetArrayLength() != LevelCatalogue.LevelCount)
-                throw new InvalidDataException($"the \"stars\" list holds {array.GetArrayLength()} levels, not {LevelCatalogue.LevelCount}");
-            var stars = Empty();
-            int i = 0;
-            foreach (var e in array.EnumerateArray())
-            {
-                if (e.ValueKind != JsonValueKind.Number || !e.TryGetInt32(out int n) || n is < 0 or > 3)
-                    throw new InvalidDataException($"level {i - 1} has {e.GetRawText()} stars");
-                stars[i++] = n;
-            }
-            return stars;
-        }
-        catch (Exception e)
-        {
-            log.Error($"Could not read {path}: {e.Message}");
-            return Empty();
-        }
-    }
+        => SaveFile.Load(PathIn(persistentDataPath), Decode, log, MaxFileBytes) ?? Empty();
 
-    /// <summary>Replaces the file atomically; false when it failed (logged, old file kept).</summary>
+    /// <summary>Replaces the file atomically, keeping the previous good one as "stars.json.bak"; false when it failed (logged, old file kept) or saving is off.</summary>
     public static bool Save(string persistentDataPath, int[] stars, GameLog log)
+        => SaveFile.Save(PathIn(persistentDataPath),
+            () => JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, int[]> { ["stars"] = stars }),
+            log, b => SaveFile.Decodes(b, Decode));
+
+    // The stars list of a file; throws on anything else.
+    private static int[] Decode(byte[] bytes)
     {
-        var path = PathIn(persistentDataPath);
-        try
+        using var doc = JsonDocument.Parse(bytes);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("stars", out var array) || array.ValueKind != JsonValueKind.Array)
+            throw new InvalidDataException("no \"stars\" list");
+        if (array.GetArrayLength() != LevelCatalogue.LevelCount)
+            throw new InvalidDataException($"the \"stars\" list holds {array.GetArrayLength()} levels, not {LevelCatalogue.LevelCount}");
+        var stars = Empty();
+        int i = 0;
+        foreach (var e in array.EnumerateArray())
         {
-            var bytes = JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, int[]> { ["stars"] = stars });
-            AtomicFile.WriteAllBytes(path, bytes);
-            return true;
+            if (e.ValueKind != JsonValueKind.Number || !e.TryGetInt32(out int n) || n is < 0 or > 3)
+                throw new InvalidDataException($"level {i - 1} has {e.GetRawText()} stars");
+            stars[i++] = n;
         }
-        catch (Exception e)
-        {
-            log.Error($"Could not write {path}: {e.Message}");
-            return false;
-        }
+        return stars;
     }
 
     private static int[] Empty() => new int[LevelCatalogue.LevelCount];

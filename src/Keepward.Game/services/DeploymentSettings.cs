@@ -48,28 +48,28 @@ public sealed class DeploymentSettings
         var path = Path.Combine(dataDirectory, FileName);
         try
         {
-            var info = new FileInfo(path);
-            bool present = info.Exists || Directory.Exists(path) || info.LinkTarget is not null;
-            if (!present) return Defaults();
-            if (!info.Exists || info.LinkTarget is not null)
+            // Never through a link, never blocking on a FIFO or device: only a regular file is opened.
+            var file = SafeRead.ReadSmallFile(path, MaxFileBytes);
+            switch (file.Outcome)
             {
-                log.Error($"Ignoring {FileName}: not a regular file; using the built-in settings.");
-                return Defaults();
+                case ReadOutcome.Missing:
+                    return Defaults();
+                case ReadOutcome.NotRegular:
+                    log.Error($"Ignoring {FileName}: not a regular file; using the built-in settings.");
+                    return Defaults();
+                case ReadOutcome.TooLarge:
+                    log.Error($"Ignoring {FileName}: larger than {MaxFileBytes} bytes; using the built-in settings.");
+                    return Defaults();
+                case ReadOutcome.Refused:
+                    log.Error($"Cannot read {FileName} ({Escape(file.Problem ?? "")}); using the built-in settings.");
+                    return Defaults();
             }
-            if (info.Length > MaxFileBytes)
-            {
-                log.Error($"Ignoring {FileName}: larger than {MaxFileBytes} bytes; using the built-in settings.");
-                return Defaults();
-            }
-            return Parse(File.ReadAllText(path)) ?? Defaults();
+            using var text = new StreamReader(new MemoryStream(file.Bytes!)); // as File.ReadAllText decodes
+            return Parse(text.ReadToEnd()) ?? Defaults();
         }
         catch (JsonException e)
         {
             log.Error($"Ignoring {FileName}: not valid settings ({Escape(e.Message)}); using the built-in settings.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"Cannot read {FileName} ({Escape(e.Message)}); using the built-in settings.");
         }
         return Defaults();
     }

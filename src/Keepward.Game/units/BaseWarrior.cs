@@ -158,6 +158,40 @@ public abstract class BaseWarrior : Behaviour
         if (d.LengthSquared() > 1e-10f) transform.rotation = Quat.LookRotation(d);
     }
 
+    // Running watched over short spans: a soldier that covers almost nothing in one (a crowd holds
+    // it) stands in its idle clip while it keeps pressing on, instead of running in place.
+    private const float RunSpan = 0.5f, HeldPace = 0.25f;
+    [NonSerialized] private Vector3 _runFrom;
+    [NonSerialized] private float _runSpan = -1f;
+    [NonSerialized] private double _lastRun = double.NegativeInfinity;
+    [NonSerialized] private bool _held;
+
+    /// <summary>True while a crowd holds this running soldier nearly in place (it shows its idle clip).</summary>
+    public bool IsHeld => _held;
+
+    /// <summary>
+    /// Runs along the current heading at full speed: the run clip and the move. A soldier that has
+    /// covered less than a quarter of its pace over the last half second stands in its idle clip,
+    /// still pressing on, until it gets going again.
+    /// </summary>
+    protected void RunForward(float time)
+    {
+        double now = Scene.Clock.time;
+        if (now - _lastRun > 0.2 || _runSpan < 0f) { _runFrom = transform.position; _runSpan = 0f; _held = false; }
+        _lastRun = now;
+        MoveForward(speed * time);
+        _runSpan += time;
+        if (_runSpan >= RunSpan)
+        {
+            var covered = transform.position - _runFrom;
+            covered.Y = 0f;
+            _held = covered.Length() < HeldPace * speed * _runSpan;
+            _runFrom = transform.position;
+            _runSpan = 0f;
+        }
+        PlayClip(_held ? ClipName(0) : runAnimName);
+    }
+
     /// <summary>Moves along the current heading through the character controller.</summary>
     protected void MoveForward(float distance)
     {

@@ -24,6 +24,27 @@ public sealed class EnemyWarrior : BaseWarrior
     /// <summary>Levels whose battlefields are crossed in a straight march along z.</summary>
     public static bool MarchesAlongZ(int level) => level is 5 or 6 or 7 or 8 or 11 or 12;
 
+    /// <summary>How near the gate a melee enemy held up by the crowd there edges along the wall instead.</summary>
+    private const float CrowdReach = 14f;
+
+    /// <summary>
+    /// The way for a melee enemy stuck in the crowd before the gate: mostly along the wall face, on
+    /// its own side of the gate, a little toward the wall; so the crowd spreads out along the wall
+    /// rather than piling up behind the ones battering the gate. Once it moves again it turns back
+    /// to the gate, and slides along the wall toward it.
+    /// </summary>
+    private Vector3 AlongTheWall(Gate gate, Vector3 own, Vector3 toGate)
+    {
+        var facing = gate.transform.forward;
+        facing.Y = 0f;
+        if (facing.LengthSquared() < 1e-6f) return toGate;
+        facing = Vector3.Normalize(facing);
+        var along = new Vector3(facing.Z, 0f, -facing.X);
+        float side = Vector3.Dot(own - gate.transform.position, along);
+        if (MathF.Abs(side) < 0.3f) side = (GetHashCode() & 1) == 0 ? 1f : -1f;
+        return along * MathF.Sign(side) - facing * 0.35f;
+    }
+
     /// <summary>One step of an enemy soldier.</summary>
     public void MainUpdate(float time)
     {
@@ -37,8 +58,7 @@ public sealed class EnemyWarrior : BaseWarrior
             FaceFlat(target.transform.position);
             if (found.Distance > fightDistance)
             {
-                PlayClip(runAnimName);
-                MoveForward(speed * time);
+                RunForward(time);
             }
             else
             {
@@ -63,12 +83,12 @@ public sealed class EnemyWarrior : BaseWarrior
             measure = Vector3.Distance(own, gatePos);
         }
         var look = vectorEnemyGate - own;
+        if (!IsArcher && IsHeld && measure < CrowdReach) look = AlongTheWall(gate, own, look);
         if (look.LengthSquared() > 1e-10f) transform.rotation = Quat.LookRotation(look);
 
         if (measure > 1.5f * fightDistance)
         {
-            PlayClip(runAnimName);
-            MoveForward(speed * time);
+            RunForward(time);
             return;
         }
         if (IsArcher)

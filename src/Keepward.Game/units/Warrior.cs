@@ -92,8 +92,7 @@ public class Warrior : BaseWarrior
             }
             else if (found.Distance > fightDistance)
             {
-                PlayClip(runAnimName);
-                MoveForward(speed * time);
+                RunForward(time);
             }
             else
             {
@@ -104,8 +103,7 @@ public class Warrior : BaseWarrior
 
         if (IsToTarget())
         {
-            PlayClip(runAnimName);
-            MoveForward(speed * time);
+            RunForward(time);
             if (audioSourceMage is { isPlaying: false }) StartBattleMusic();
         }
         else

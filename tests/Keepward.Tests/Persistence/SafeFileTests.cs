@@ -103,6 +103,15 @@ public class SafeFileTests : SaveFileTestBase
         SaveGuard.TurnOn(Counters);
     }
 
+    [SkippableFact]
+    public async Task DeploymentSettingsAtAFifo_GiveTheBuiltInSettingsAtOnce()
+    {
+        Skip.If(Shell.Run("mkfifo", Path.Combine(Dir, DeploymentSettings.FileName)) != 0, "cannot make a FIFO here");
+        var load = Task.Run(() => DeploymentSettings.Load(Dir, Log));
+        Assert.Same(load, await Task.WhenAny(load, Task.Delay(5000)));
+        Assert.Contains("not a regular file", Assert.Single(Captured.Errors));
+    }
+
     [Fact]
     public void DamagedProgress_WithAGoodBackup_RestoresTheBackup_AndKeepsTheDamagedCopy()
     {

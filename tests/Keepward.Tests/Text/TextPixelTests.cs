@@ -70,6 +70,21 @@ public sealed class TextPixelTests(TextFixture text) : IClassFixture<TextFixture
     }
 
     [Theory]
+    [InlineData("РАЗБЛОКИРОВАТЬ", SystemLanguage.Russian, 0.7f)]
+    [InlineData("FREISCHALTEN", SystemLanguage.German, 0.9f)]
+    public void Wrap_AWordWiderThanTheLine_IsHyphenatedAtASyllable(string word, SystemLanguage language, float share)
+    {
+        var style = TextFixture.Style(language: language);
+        float full = text.rasteriser.Layout(word, style).lines[0].advance;
+        var lines = text.rasteriser.Layout(word, style with { wrapWidth = full * share }).lines;
+        Assert.Equal(2, lines.Count);
+        Assert.EndsWith("-", lines[0].text);
+        Assert.All(lines, l => Assert.InRange(l.advance, 1f, full * share));
+        Assert.Equal(word, lines[0].text.TrimEnd('-') + lines[1].text);
+        Assert.True(lines[0].text.Length >= 4 && lines[1].text.Length >= 3, string.Join('|', lines.Select(l => l.text)));
+    }
+
+    [Theory]
     [InlineData("ロックを解除する", SystemLanguage.Japanese, "ロックを|解除する")]
     [InlineData("ビデオを見て騎士の鍵のロックを解除します。", SystemLanguage.Japanese, null)]
     public void Wrap_Japanese_BreaksBetweenPhrasesNotInsideAWord(string sample, SystemLanguage language, string? expected)

@@ -41,10 +41,11 @@ public static class BattlefieldBuilder
         field.gate = castle.gate;
 
         var spawns = scene.CreateObject("enemySpawns", root.transform);
-        for (int i = 0; i < plan.spawns.Length; i++)
+        var spots = SpawnMarkers.Layout(plan);
+        for (int i = 0; i < spots.Count; i++)
         {
             var point = scene.CreateObject($"spawn{i}", spawns.transform);
-            point.transform.localPosition = plan.Ground(plan.spawns[i] + OffGrid, 0.2f);
+            point.transform.localPosition = SpawnMarkers.Place(plan, spots[i] + OffGrid);
             field.spawns.Add(MarkerKit.Capsule(point));
         }
 

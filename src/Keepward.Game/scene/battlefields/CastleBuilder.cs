@@ -120,7 +120,7 @@ internal static class CastleBuilder
 
         var gateFoot = plan.gate + plan.facing * (GateDepth * 0.5f + 0.8f);
         var gateObj = scene.CreateObject("gate", root);
-        gateObj.transform.SetPositionAndRotation(root.TransformPoint(plan.Ground(gateFoot, 1f)), yaw);
+        gateObj.transform.SetPositionAndRotation(root.TransformPoint(plan.Ground(gateFoot)), yaw);
         var gate = gateObj.AddComponent<Gate>();
         var slab = gateObj.AddComponent<BoxCollider>();
         // Only the floor behind the gatehouse's battlements takes archers.
@@ -169,11 +169,12 @@ internal static class CastleBuilder
     private static void Keep(FieldPlan plan, PropKit kit, SceneryBatch batch, Vector3 g, Vector3 n, Vector3 w, float ground)
     {
         // Well to the side, so that it never stands between a camera behind the castle and the gate.
-        var keep = g - n * 11f + w * 27f; keep.Y = ground;
+        // Each stands on the ground under it, which in a gorge is higher than at the gate.
+        var keep = g - n * 11f + w * 27f; keep.Y = MathF.Max(ground, plan.HeightAt(new Vector2(keep.X, keep.Z)));
         kit.Box(batch, keep + new Vector3(0, 4f, 0), new Vector3(8f, 12f, 8f), plan.stone * 1.06f, Yaw(n));
         batch.Add(kit.roofCone, keep + new Vector3(0, 12.5f, 0), Quat.Euler(0, Yaw(n) + 45f, 0), new Vector3(12f, 4f, 12f), plan.roof);
         kit.Flag(batch, keep + new Vector3(0, 14.5f, 0), 5f, PropKit.Banner);
-        var hall = g - n * 12f - w * 20f; hall.Y = ground;
+        var hall = g - n * 12f - w * 20f; hall.Y = MathF.Max(ground, plan.HeightAt(new Vector2(hall.X, hall.Z)));
         kit.House(batch, hall, Yaw(n), plan.stone * 1.1f, plan.roof * 1.2f);
     }
 

@@ -78,7 +78,10 @@ internal sealed class PropKit
     public void Flag(SceneryBatch b, Vector3 foot, float pole, Color cloth, float yaw = 0f)
     {
         b.Add(cylinder, foot + new Vector3(0, pole * 0.5f, 0), Quaternion.Identity, new Vector3(0.18f, pole, 0.18f), Wood);
-        Box(b, foot + new Vector3(0, pole - 0.8f, 0) + Vector3.Transform(new Vector3(0.9f, 0, 0), Quat.Euler(0, yaw, 0)), new Vector3(1.8f, 1.2f, 0.08f), cloth, yaw);
+        // The cloth stirs in the wind about the pole.
+        var attach = Vector3.Transform(new Vector3(0.9f, 0, 0), Quat.Euler(0, yaw, 0));
+        b.AddLiving(cube, foot + new Vector3(0, pole - 0.8f, 0) + attach, Quat.Euler(0f, yaw, 0f), new Vector3(1.8f, 1.2f, 0.08f), cloth,
+                    LivingMotion.Sway, (foot.X * 0.71f + foot.Z * 0.53f) % 5f, -attach);
     }
 
     public static readonly Color FlameCore = new(1f, 0.85f, 0.25f), FlameOuter = new(0.98f, 0.42f, 0.08f), Smoke = new(0.52f, 0.52f, 0.54f);

@@ -44,8 +44,8 @@ internal static class CutSceneCameras
         var side = Vector3.Cross(Vector3.UnitY, face);
         var up = Vector3.UnitY;
         var clip = Flight(CanvasUI.CamAnimGreenArcherState, GreenArcherSeconds,
-            (0f, centre + face * 9f + up * 2.2f, centre + up * 1.5f),
-            (2.4f, centre + face * 3f + side * 13f + up * 5f, centre + up * 1.2f));
+            (0f, centre + face * 24f + up * 4f, centre + up * 1.5f),
+            (2.4f, centre + face * 14f + side * 20f + up * 8f, centre + up * 1.2f));
         AddEnd(clip, GreenArcherSeconds, battle.transform);
         var obj = Make(scene, "animCameraGreenArcher", clip, out var cam);
         cam.enabled = false;

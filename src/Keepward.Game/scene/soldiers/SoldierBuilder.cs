@@ -39,8 +39,9 @@ internal sealed class SoldierBuilder
     {
         var mage = Friendly(spec, parent);
         var cam = _scene.CreateObject("MageCamera", mage.transform, active: false);
-        cam.transform.localPosition = new Vector3(0.8f, 3.4f, -3.4f);
-        cam.transform.localRotation = Quat.Euler(18f, -6f, 0f);
+        // High and far enough behind to see the charge over the mage's hat, not the back of its robe.
+        cam.transform.localPosition = new Vector3(1.2f, 5.6f, -8f);
+        cam.transform.localRotation = Quat.Euler(20f, -5f, 0f);
         var camera = cam.AddComponent<Camera>();
         camera.fieldOfView = 55f;
         camera.depth = 2f;
