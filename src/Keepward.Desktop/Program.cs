@@ -60,6 +60,12 @@ public static class Program
     private static int RunWindow(HostOptions options)
     {
         if (options.TestScene) return WindowHost.Run(TestScene.Build(options), options);
+        // Without any display named, say so before anything is built or written.
+        if (DisplayProbe.NoDisplayNamed(Environment.GetEnvironmentVariable) is { } none)
+        {
+            Console.Error.WriteLine(DisplayProbe.Message(none));
+            return NoWindow;
+        }
         AutoPlayer? bot = null;
         StagedOutcome? outcome = null;
         Scene? built = null;

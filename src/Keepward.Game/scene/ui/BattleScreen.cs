@@ -79,6 +79,7 @@ internal static class BattleScreen
         BuildRefusalNote(ui, game.transform, c);
 
         BuildTutorialHints(ui, game.transform, c);
+        ControlsScreen.Build(ui, game.transform, c);
     }
 
     private static readonly (string name, string icon, int index)[] Units =
