@@ -85,6 +85,24 @@ public sealed class BattlefieldLookTests : SceneTest
         }
     }
 
+    [Fact]
+    public void RockyPass_ReleasedRocksRollOffTheirLedgesIntoThePath()
+    {
+        var field = Show(6);
+        var root = field.root.transform.position;
+        var rocks = _set.rocks.Select(r => Scene.Instantiate(r.gameObject, r.transform.position, r.transform.rotation)).ToList();
+        foreach (var r in rocks) r.SetActive(true);
+        Tick(2);
+        foreach (var r in rocks)
+        {
+            Assert.True(r.transform.position.Y - root.Y > 6f, $"a rock waits at {r.transform.position - root}, not above the path");
+            r.GetComponent<Rigidbody>()!.isKinematic = false;
+        }
+        RunSeconds(8);
+        // The path is the floor between the banks, |x| < 14.
+        Assert.All(rocks, r => Assert.True(MathF.Abs(r.transform.position.X - root.X) < 16f, $"a rock stopped at {r.transform.position - root}"));
+    }
+
     private CharacterController Seeker(Vector3 from, Vector3 goal)
     {
         Assert.True(Scene.Physics.Raycast(new Ray(from + Vector3.UnitY * 60f, -Vector3.UnitY), out var ground));

@@ -149,6 +149,21 @@ public sealed class LinksTests : GameTest
     }
 
     [Fact]
+    public void BackKey_OverTheRateUsPrompt_AsksTheExitQuestionOnTop()
+    {
+        Boot();
+        Click(Controller.btStar!);
+        Back();
+        Assert.True(Shown(Controller.pnlMessage));
+        UISystem.Of(Scene).EnsureLayout();
+        var hit = UISystem.Of(Scene).Raycast(Controller.btNo.rectTransform.screenRect.center);
+        Assert.True(hit is not null && hit.transform.IsChildOf(Controller.pnlMessage.transform));
+        Click(Controller.btNo);
+        Assert.False(Shown(Controller.pnlMessage));
+        Assert.True(Shown(Controller.pnlRateUs!));
+    }
+
+    [Fact]
     public void ShareText_IsTenLines_LabelsThenLinks_WithNoLineFeedAfterTheLast()
     {
         var text = CanvasUI.ShareText(Links, "\n");

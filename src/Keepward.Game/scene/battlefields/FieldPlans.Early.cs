@@ -60,9 +60,9 @@ internal static partial class FieldPlans
                 : Palette(new(0.38f, 0.62f, 0.32f), new(0.46f, 0.50f, 0.36f), new(0.40f, 0.52f, 0.30f), 12f)(c, n),
             lines =
             [
-                new PaintedLine(RiverLine(-132f, -FordHalf + 2f), 5.2f, PropKit.Water, water: true),
-                new PaintedLine(RiverLine(FordHalf - 2f, 132f), 5.2f, PropKit.Water, water: true),
-                new PaintedLine(RiverLine(-FordHalf - 2f, FordHalf + 2f), 5.8f, new Color(0.42f, 0.62f, 0.72f), water: true),
+                // Deep blue water, paling over the gravel of the ford.
+                new PaintedLine(RiverLine(-132f, 132f), 5.4f, PropKit.Water, water: true,
+                                colorAt: p => Color.Lerp(PropKit.Water, new Color(0.46f, 0.66f, 0.74f), R(FordHalf + 6f, FordHalf - 4f, MathF.Abs(p.X)))),
                 Road(3.5f, Dirt, new(0, 58), new(-4, 40), new(1, 24), new(0, RiverZ(0) + 6f)),
                 Road(3.5f, Dirt, new(0, RiverZ(0) - 6f), new(3, -10), new(-2, -28), new(0, -41)),
             ],

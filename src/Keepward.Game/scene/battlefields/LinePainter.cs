@@ -55,7 +55,7 @@ internal static class LinePainter
                 vertices.Add(new Vector3(p.X, y + Lift, p.Y));
                 normals.Add(normal);
                 bool edge = c == 0 || c == cols - 1;
-                var inner = line.color * (0.96f + 0.08f * Scatter.Unit(i / 3 + c * 977, 5)) * (c is 2 or 3 ? (line.water ? 0.9f : 1.05f) : 1f);
+                var inner = (line.colorAt?.Invoke(curve[i]) ?? line.color) * (0.96f + 0.08f * Scatter.Unit(i / 3 + c * 977, 5)) * (c is 2 or 3 ? (line.water ? 0.9f : 1.05f) : 1f);
                 colors.Add(edge ? plan.groundColor(centre, normal) : inner);
             }
         }

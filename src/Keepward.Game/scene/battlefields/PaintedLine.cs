@@ -3,8 +3,11 @@ using Keepward.Engine;
 
 namespace Keepward.Game;
 
-/// <summary>A road or stream painted over the ground along a centre line through <paramref name="points"/> (x, z).</summary>
-internal sealed record PaintedLine(Vector2[] points, float halfWidth, Color color, bool water = false)
+/// <summary>
+/// A road or stream painted over the ground along a centre line through <paramref name="points"/>
+/// (x, z); <paramref name="colorAt"/>, when given, colours it place by place instead of <paramref name="color"/>.
+/// </summary>
+internal sealed record PaintedLine(Vector2[] points, float halfWidth, Color color, bool water = false, Func<Vector2, Color>? colorAt = null)
 {
     /// <summary>Distance from (x, z) to the centre line, as drawn (the smoothed curve).</summary>
     public float DistanceTo(float x, float z)

@@ -9,12 +9,12 @@ internal static class Panels
 {
     public static void Build(UiKit ui, Transform root, CanvasUI c)
     {
-        BuildExitQuestion(ui, root, c);
         BuildLostResult(ui, root, c);
         BuildKnightOffer(ui, root, c);
         BuildSequel(ui, root);
         BuildRateUs(ui, root, c);
         BuildMessageBox(ui, root, c);
+        BuildExitQuestion(ui, root, c); // the back key may ask it over the menu's prompts: keep it on top
         BuildShareToast(ui, c);
         BuildWait(ui, root, c);
         BuildLoading(ui, root, c);
