@@ -11,6 +11,9 @@ public sealed partial class CanvasUI
     /// <summary>Damage of a released rock's touch.</summary>
     public const float RockDamage = 500f;
 
+    /// <summary>The rumble of released rocks, on the effects source.</summary>
+    public AudioClip? clipRocks;
+
     /// <summary>The mounted mage template of the waterfall power.</summary>
     public MageWarrior? mountedMageWarrior;
 
@@ -35,15 +38,19 @@ public sealed partial class CanvasUI
         if (p.X >= xl && p.X <= xr && p.Z >= zt && p.Z <= zb) soldier.Demage(damage);
     }
 
-    /// <summary>Rocks: every prepared rock leaves its kinematic rest and falls under physics.</summary>
+    /// <summary>Rocks: every prepared rock leaves its kinematic rest and falls under physics, with a rumble.</summary>
     public void Rocks()
     {
+        bool released = false;
         foreach (var rock in rockClones)
         {
             if (rock == null) continue;
             var body = rock.rigidbody ?? rock.GetComponent<Rigidbody>();
-            if (body is not null) body.isKinematic = false;
+            if (body is null) continue;
+            body.isKinematic = false;
+            released = true;
         }
+        if (released && clipRocks is not null) PlayEffect(clipRocks);
     }
 
     /// <summary>

@@ -166,6 +166,8 @@ public sealed class TrapTests : PowerTest
         var starts = Controller.rockClones.Select(r => r.transform.position).ToList();
         Press(Controller.btRocks);
         Assert.All(Controller.rockClones, r => Assert.False(r.GetComponent<Rigidbody>()!.isKinematic));
+        Assert.Equal(Controller.clipRocks, Controller.audioSourceGame.clip);
+        Assert.True(Controller.audioSourceGame.isPlaying);
         rock.transform.position = spot + Vector3.UnitY;
         Tick(3);
         Assert.All(soldiers, s => Assert.True(s.energy <= 0f, $"{s.energy}"));

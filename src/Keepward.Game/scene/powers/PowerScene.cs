@@ -25,6 +25,7 @@ internal static class PowerScene
         c.targetCapsuleForElves = Capsule(set, "elvesTarget");
 
         c.clipHorn = sound("horn");
+        c.clipRocks = sound("rocks");
         c.tent = set.tent;
         c.house = set.house;
         foreach (var holder in new[] { set.tent, set.house, set.fields.Count > 5 ? set.fields[5].gate.gameObject : null })
