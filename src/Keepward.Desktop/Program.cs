@@ -67,6 +67,7 @@ public static class Program
             return NoWindow;
         }
         AutoPlayer? bot = null;
+        StagedOutcome? outcome = null;
         Scene? built = null;
         var errors = new CapturedLog();
         var watch = System.Diagnostics.Stopwatch.StartNew();
@@ -85,6 +86,7 @@ public static class Program
                 scene.Frame();
                 BattleStaging.Stage(scene, controller, Math.Max(1, options.Soldiers / 2), button - 2);
                 controller.pnlLoading.SetActive(false);
+                if (options.StageResult is { } result) outcome = new StagedOutcome(controller, result == "win");
             }
             return scene;
         });
@@ -92,6 +94,7 @@ public static class Program
         int code = WindowHost.RunGame(building, options, scene =>
         {
             frames++;
+            outcome?.Step(scene);
             if (bot is null) return;
             bot.Step();
             // Watching the autoplayer: the window closes after its levels unless told to keep going.
