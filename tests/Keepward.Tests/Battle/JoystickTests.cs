@@ -77,6 +77,8 @@ public class JoystickTests : BattleSceneTest
         var cam = Controller.GetCamera()!.transform;
         var start = Controller.GetCameraPosition();
         var end = Controller.GetCapsuleCollider()!.transform.position;
+        // Just ahead of the start, a little aside: a pan back past the start snaps the whole pose to it.
+        cam.position = start + new Vector3(1f, 2f, 0.5f);
         Stick.moveZ = -1f;
         Stick.Pan(0.5f);
         Assert.Equal(start, cam.position);
