@@ -24,6 +24,7 @@ public sealed partial class Scene
     {
         Clock = clock;
         Random = random;
+        CosmeticRandom = new GameRandom(random.Seed ^ CosmeticSeedSalt);
         Services = services;
         Log = log ?? new GameLog();
         Input = new InputQueue();
@@ -36,7 +37,16 @@ public sealed partial class Scene
                PlatformServices.ForTests(dataDirectory ?? Path.Combine(Path.GetTempPath(), "keepward-tests"), language));
 
     public GameClock Clock { get; }
+    /// <summary>The rules' stream: enemy waves, attacks and every draw that changes a battle's course.</summary>
     public GameRandom Random { get; }
+
+    /// <summary>
+    /// A second stream, seeded from the rules' seed, for draws that change only what is seen or
+    /// heard (death clips, music): adding or removing such a draw leaves seeded battles as they were.
+    /// </summary>
+    public GameRandom CosmeticRandom { get; }
+
+    private const ulong CosmeticSeedSalt = 0xC05E_71C0_5E71_C05EUL;
     public PlatformServices Services { get; }
     public GameLog Log { get; }
     public InputQueue Input { get; }
