@@ -324,10 +324,12 @@ public sealed class AutoPlayer
         return _view.ui.GetGate() is { } g ? g.transform.position : null;
     }
 
+    private readonly List<EnemyWarrior> _enemyScan = new();
+
     private void WatchEnemies()
     {
         _sight.enemies.Clear();
-        foreach (var e in _scene.FindObjectsOfType<EnemyWarrior>())
+        foreach (var e in _scene.FindObjectsOfType(_enemyScan))
         {
             _seenEnemies.Add(e);
             if (e.energy > 0f) _sight.enemies.Add(e.transform.position);

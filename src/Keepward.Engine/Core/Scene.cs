@@ -452,9 +452,13 @@ public sealed partial class Scene
     }
 
     /// <summary>Every component of the type in the scene, in creation order.</summary>
-    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class =>
+        FindObjectsOfType(new List<T>(), includeInactive);
+
+    /// <summary>Every component of the type in the scene, in creation order, into <paramref name="list"/> (cleared first); returns it.</summary>
+    public List<T> FindObjectsOfType<T>(List<T> list, bool includeInactive = false) where T : class
     {
-        var list = new List<T>();
+        list.Clear();
         if (NoneAlive<T>()) return list;
         foreach (var o in _objects)
         {

@@ -208,6 +208,9 @@ public class LifeCycleTests : SceneTest
         var a = Make("a");
         var j = Add(a, "a", log);
         Assert.Same(j, Scene.FindObjectOfType<Journal>());
+        var reused = new List<Journal> { j, j };
+        Assert.Same(reused, Scene.FindObjectsOfType(reused));
+        Assert.Equal([j], reused);
 
         var copy = Scene.Instantiate(a, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
         Scene.DestroyImmediate(a);
