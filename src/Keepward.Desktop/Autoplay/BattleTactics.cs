@@ -98,7 +98,8 @@ public sealed class BattleTactics
         return sum / nearest.Count;
     }
 
-    private Spot? FrontSpot(BattleSight s)
+    /// <summary>A ground point before the gate, toward the nearest enemies, spread a little per soldier; null when no ground shows.</summary>
+    public Spot? FrontSpot(BattleSight s)
     {
         Vector3 aim;
         var front = Front(s);
