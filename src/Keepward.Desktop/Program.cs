@@ -60,7 +60,14 @@ public static class Program
     private static int RunWindow(HostOptions options)
     {
         if (options.TestScene) return WindowHost.Run(TestScene.Build(options), options);
+        // Without any display named, say so before anything is built or written.
+        if (DisplayProbe.NoDisplayNamed(Environment.GetEnvironmentVariable) is { } none)
+        {
+            Console.Error.WriteLine(DisplayProbe.Message(none));
+            return NoWindow;
+        }
         AutoPlayer? bot = null;
+        StagedOutcome? outcome = null;
         Scene? built = null;
         var errors = new CapturedLog();
         var watch = System.Diagnostics.Stopwatch.StartNew();
@@ -79,6 +86,7 @@ public static class Program
                 scene.Frame();
                 BattleStaging.Stage(scene, controller, Math.Max(1, options.Soldiers / 2), button - 2);
                 controller.pnlLoading.SetActive(false);
+                if (options.StageResult is { } result) outcome = new StagedOutcome(controller, result == "win");
             }
             return scene;
         });
@@ -86,6 +94,7 @@ public static class Program
         int code = WindowHost.RunGame(building, options, scene =>
         {
             frames++;
+            outcome?.Step(scene);
             if (bot is null) return;
             bot.Step();
             // Watching the autoplayer: the window closes after its levels unless told to keep going.

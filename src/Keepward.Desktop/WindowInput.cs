@@ -6,7 +6,7 @@ namespace Keepward.Desktop;
 
 /// <summary>
 /// Turns the window's keyboard and mouse into scene input: Esc is back, the left button the
-/// finger. Button and key events are taken in the order they arrived (<see cref="WindowEvents"/>),
+/// finger, the wheel and the game's keys (<see cref="Keys"/>) go to the scene as they are. Button and key events are taken in the order they arrived (<see cref="WindowEvents"/>),
 /// so a click or a tap shorter than a frame still counts; moves while pressed become drags.
 /// </summary>
 internal sealed class WindowInput
@@ -25,6 +25,31 @@ internal sealed class WindowInput
         else Sample(_events);
         int toggles = Apply(scene.Input, _events, Raylib.GetMousePosition(), Raylib.GetScreenHeight());
         for (int i = 0; i < toggles; i++) Raylib.ToggleBorderlessWindowed();
+        // Keys held for panning: released when the window says they are up (or focus went away).
+        foreach (var (key, code) in Keys)
+            if (scene.Input.IsHeld(code) && !Raylib.IsKeyDown(key)) scene.Input.KeyUp(code);
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f) scene.Input.Scroll(wheel);
+    }
+
+    /// <summary>The window's keys the game answers to, beside Esc and F11.</summary>
+    internal static readonly (KeyboardKey key, KeyCode code)[] Keys =
+    [
+        (KeyboardKey.Space, KeyCode.Space), (KeyboardKey.LeftBracket, KeyCode.LeftBracket), (KeyboardKey.RightBracket, KeyCode.RightBracket),
+        (KeyboardKey.One, KeyCode.Digit1), (KeyboardKey.Two, KeyCode.Digit2), (KeyboardKey.Three, KeyCode.Digit3),
+        (KeyboardKey.Four, KeyCode.Digit4), (KeyboardKey.Five, KeyCode.Digit5),
+        (KeyboardKey.Kp1, KeyCode.Digit1), (KeyboardKey.Kp2, KeyCode.Digit2), (KeyboardKey.Kp3, KeyCode.Digit3),
+        (KeyboardKey.Kp4, KeyCode.Digit4), (KeyboardKey.Kp5, KeyCode.Digit5),
+        (KeyboardKey.Left, KeyCode.Left), (KeyboardKey.Right, KeyCode.Right), (KeyboardKey.Up, KeyCode.Up), (KeyboardKey.Down, KeyCode.Down),
+        (KeyboardKey.W, KeyCode.W), (KeyboardKey.A, KeyCode.A), (KeyboardKey.S, KeyCode.S), (KeyboardKey.D, KeyCode.D),
+        (KeyboardKey.F1, KeyCode.F1), (KeyboardKey.Slash, KeyCode.Question),
+    ];
+
+    private static KeyCode? CodeOf(KeyboardKey key)
+    {
+        foreach (var (k, code) in Keys)
+            if (k == key) return code;
+        return null;
     }
 
     // Without the event hook: the best raylib's per-frame state can tell.
@@ -54,6 +79,9 @@ internal sealed class WindowInput
                     break;
                 case WindowEventKind.Key when e.Key == KeyboardKey.F11:
                     fullscreenToggles++;
+                    break;
+                case WindowEventKind.Key when CodeOf(e.Key) is { } code:
+                    input.KeyDown(code);
                     break;
                 case WindowEventKind.PointerDown:
                     if (_held) input.PointerUp(_last); // a release the window never told us of

@@ -35,6 +35,7 @@ public static class CommandLine
     private static readonly Option<bool> BenchmarkRenderOption = new("--benchmark-render") { Description = "Stage a battle, draw --frames frames (default 600) without vsync and print fps, draw calls and triangles." };
     private static readonly Option<int?> SoldiersOption = new("--soldiers") { HelpName = "N", Description = "Soldiers of the render benchmark's battle (1 to 5000, default 100).", CustomParser = r => WholeNumber(r, 1, 5000) };
     private static readonly Option<int?> StageOption = new("--stage") { HelpName = "N", Description = "Open level button N (1 to 17) with a staged battle of --soldiers soldiers in front of its gate, to look at it.", CustomParser = r => WholeNumber(r, 1, 17) };
+    private static readonly Option<string?> StageResultOption = new("--stage-result") { HelpName = "win|lost", Description = "Decide the --stage battle three seconds in, to look at the result screens." };
     private static readonly Option<int?> SpeedOption = new("--speed") { HelpName = "N", Description = "Game speed: N game frames of the normal length per drawn frame (1 to 3, default 1); every rule and timer is unchanged.", CustomParser = r => WholeNumber(r, 1, PacedClockSource.Fastest) };
     private static readonly Option<bool> NoVsync = new("--no-vsync") { Description = "Draw as fast as possible instead of waiting for the display." };
 
@@ -42,7 +43,7 @@ public static class CommandLine
     public static RootCommand Build()
     {
         var root = new RootCommand("Keepward: defend the castle gate against waves of orcs.");
-        foreach (var o in new Option[] { Headless, Frames, Seconds, Seed, DataDir, Report, Language, Store, Screenshot, Window, NoVsync, TestSceneOption, AutoplayOption, Levels, KeepGoingOption, StrategyOption, NoReviveOption, BenchmarkRenderOption, SoldiersOption, StageOption, SpeedOption })
+        foreach (var o in new Option[] { Headless, Frames, Seconds, Seed, DataDir, Report, Language, Store, Screenshot, Window, NoVsync, TestSceneOption, AutoplayOption, Levels, KeepGoingOption, StrategyOption, NoReviveOption, BenchmarkRenderOption, SoldiersOption, StageOption, StageResultOption, SpeedOption })
             root.Options.Add(o);
         return root;
     }
@@ -61,6 +62,7 @@ public static class CommandLine
         if (r.GetValue(StrategyOption) is { } st && ParseStrategy(st) is null) return $"--strategy must be one of careful, swords, random, lump or idle, not '{st}'.";
         if (r.GetValue(SoldiersOption) is <= 0 or > 5000) return "--soldiers must be a whole number from 1 to 5000.";
         if (r.GetValue(StageOption) is < 1 or > 17) return "--stage must be a level button from 1 to 17.";
+        if (r.GetValue(StageResultOption) is { } sr && sr is not ("win" or "lost")) return "--stage-result must be win or lost.";
         if (r.GetValue(SpeedOption) is < 1 or > PacedClockSource.Fastest) return $"--speed must be a whole number from 1 to {PacedClockSource.Fastest}.";
         if (r.GetValue(Report) is { } report && OutputFiles.Problem(report) is { } rp) return $"--report: {rp}.";
         if (r.GetValue(Screenshot) is { } shot)
@@ -141,6 +143,7 @@ public static class CommandLine
             BenchmarkRender = r.GetValue(BenchmarkRenderOption),
             Soldiers = r.GetValue(SoldiersOption) ?? 100,
             Stage = r.GetValue(StageOption),
+            StageResult = r.GetValue(StageResultOption),
             Speed = r.GetValue(SpeedOption) ?? 1,
         };
     }

@@ -31,11 +31,19 @@ public static unsafe class DisplayProbe
         return _problem;
     }
 
-    internal static string? Probe(Func<string, string?> env)
+    /// <summary>The quick part of the probe: on Linux, is any display named at all? Null when one is.</summary>
+    public static string? NoDisplayNamed(Func<string, string?> env)
     {
         if (!OperatingSystem.IsLinux()) return null;
         if (string.IsNullOrEmpty(env("DISPLAY")) && string.IsNullOrEmpty(env("WAYLAND_DISPLAY")))
             return "there is no display (neither DISPLAY nor WAYLAND_DISPLAY is set)";
+        return null;
+    }
+
+    internal static string? Probe(Func<string, string?> env)
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        if (NoDisplayNamed(env) is { } none) return none;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning); // loads the library
         if (!BundledGlfw.Available) return null; // cannot ask; let raylib try
         var init = (delegate* unmanaged[Cdecl]<int>)BundledGlfw.Find("glfwInit");

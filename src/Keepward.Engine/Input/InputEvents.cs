@@ -23,6 +23,10 @@ public sealed class InputQueue
     private readonly List<PointerInput> _pending = new();
     private readonly List<PointerInput> _frame = new();
     private int _backPending;
+    private readonly List<KeyCode> _keysPending = new();
+    private readonly List<KeyCode> _keysFrame = new();
+    private readonly HashSet<KeyCode> _held = new();
+    private float _scrollPending;
 
     /// <summary>Queues a pointer press.</summary>
     public void PointerDown(Vector2 position) => Post(new PointerInput(PointerPhase.Down, position));
@@ -42,6 +46,31 @@ public sealed class InputQueue
 
     /// <summary>Queues the back key (Escape on the desktop); presses beyond one a frame go down in the frames after.</summary>
     public void Back() => _backPending++;
+
+    /// <summary>Queues a key press; every press reaches the next frame, in order.</summary>
+    public void KeyDown(KeyCode key)
+    {
+        _keysPending.Add(key);
+        _held.Add(key);
+    }
+
+    /// <summary>Marks a key as released.</summary>
+    public void KeyUp(KeyCode key) => _held.Remove(key);
+
+    /// <summary>Queues a turn of the mouse wheel (positive away from the player), summed over the frame.</summary>
+    public void Scroll(float notches)
+    {
+        if (float.IsFinite(notches)) _scrollPending += notches;
+    }
+
+    /// <summary>The keys pressed since the last frame, in order.</summary>
+    public IReadOnlyList<KeyCode> FrameKeys => _keysFrame;
+
+    /// <summary>True while <paramref name="key"/> is held down.</summary>
+    public bool IsHeld(KeyCode key) => _held.Contains(key);
+
+    /// <summary>The wheel's turn since the last frame, in notches.</summary>
+    public float ScrollDelta { get; private set; }
 
     private void Post(PointerInput e)
     {
@@ -68,6 +97,11 @@ public sealed class InputQueue
         _pending.Clear();
         BackKeyDown = _backPending > 0;
         if (BackKeyDown) _backPending--;
+        _keysFrame.Clear();
+        _keysFrame.AddRange(_keysPending);
+        _keysPending.Clear();
+        ScrollDelta = _scrollPending;
+        _scrollPending = 0f;
         foreach (var e in _frame)
         {
             PointerHeld = e.Phase != PointerPhase.Up;

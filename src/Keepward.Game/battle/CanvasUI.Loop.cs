@@ -145,6 +145,17 @@ public sealed partial class CanvasUI
         }
     }
 
+    /// <summary>
+    /// Seconds until the next enemy wave by the wave timer's own terms (the interval stretched by
+    /// the last pause), or null while no wave will come: no battle running, or a war chest below
+    /// the cheapest enemy.
+    /// </summary>
+    public double? SecondsToNextWave()
+    {
+        if (!pnlGame.activeSelf || result != EResult.Deafult || previousTime is not { } last || enemyGold < 80) return null;
+        return Math.Max(0.0, CurrentRow.CreateWarriorTime + pauseTime - SecondsBetween(last, Now));
+    }
+
     /// <summary>One spawn attempt of an enemy wave, paid from the war chest.</summary>
     public void CreateEnemyWarrior()
     {

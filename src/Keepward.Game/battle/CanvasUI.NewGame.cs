@@ -148,6 +148,8 @@ public sealed partial class CanvasUI
         StartRecord();
         PlayRandomMsc();
         elfCamera?.gameObject.SetActive(false);
+        // A level-10 archer move cut short by leaving the level would otherwise play on over the next battle.
+        animCameraGreenArcher?.gameObject.SetActive(false);
     }
 
     private void ApplyScenery(int lvl)

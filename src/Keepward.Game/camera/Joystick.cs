@@ -94,6 +94,17 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPo
         moveZ = 0f;
     }
 
+    /// <summary>
+    /// One frame of a push held from the keyboard or the wheel, in the control's own terms: +1 as a
+    /// drag up (vertical) or to the left (horizontal), −1 the other way; 0 lets go.
+    /// </summary>
+    public void Push(int direction)
+    {
+        if (direction > 0) StepUp();
+        else if (direction < 0) StepDown();
+        else moveZ = 0f;
+    }
+
     private void StepUp() => moveZ = moveZ > 0f ? MathF.Min(moveZ + 0.03f, 5f) : 1f;
 
     private void StepDown() => moveZ = moveZ < 0f ? MathF.Max(moveZ - 0.03f, -5f) : -1f;

@@ -97,11 +97,79 @@ public sealed class GameSpeedTests : IDisposable
     [InlineData(0, 1)]
     public void EachDrawnFrame_RunsSpeedFramesOfTheNormalLength(int speed, int frames)
     {
-        var run = Battle(speed);
+        var run = Battle(1);
+        run.Clock.speed = speed;
         double before = run.Scene.Clock.time;
         Assert.Equal(frames, run.Driver.DrawnFrame());
         Assert.Equal(speed == 0 ? 0f : 1f / 60f, run.Scene.Clock.deltaTime);
         Assert.Equal(before + speed / 60.0, run.Scene.Clock.time, 6);
+    }
+
+    private static void Key(Run run, KeyCode key)
+    {
+        run.Scene.Input.KeyDown(key);
+        run.Scene.Input.KeyUp(key);
+        run.Driver.DrawnFrame();
+        run.Driver.DrawnFrame(); // a card picked by its key is clicked in the frame after
+    }
+
+    [Fact]
+    public void Keys_PauseAndChangeTheSpeed()
+    {
+        var run = Battle(1);
+        Key(run, KeyCode.Space);
+        Assert.Equal(0, run.Clock.speed);
+        Key(run, KeyCode.Space);
+        Assert.Equal(1, run.Clock.speed);
+        Key(run, KeyCode.RightBracket);
+        Key(run, KeyCode.RightBracket);
+        Key(run, KeyCode.RightBracket);
+        Assert.Equal(3, run.Clock.speed);
+        Key(run, KeyCode.LeftBracket);
+        Assert.Equal(2, run.Clock.speed);
+        Key(run, KeyCode.Space);
+        Key(run, KeyCode.Space);
+        Assert.Equal(2, run.Clock.speed); // the pause gives back the speed it interrupted
+        Key(run, KeyCode.Space);
+        run.Controller.HomeClick(false);
+        run.Driver.DrawnFrame();
+        Assert.Equal(2, run.Clock.speed); // the level menu lifts the pause, the speed stays
+    }
+
+    [Fact]
+    public void DigitKeys_PickTheCards_ButNeverAButtonOfAPanelAboveThem()
+    {
+        var run = Battle(1);
+        var c = run.Controller;
+        Key(run, KeyCode.Digit2);
+        Assert.Equal(1, c.createWarriorIndex);
+        Key(run, KeyCode.Digit5);
+        Assert.Equal(4, c.createWarriorIndex);
+
+        run.Scene.Input.Back(); // the level menu, over the whole battle screen
+        run.Driver.DrawnFrame();
+        Assert.True(c.pnlLevel.activeSelf);
+        for (var k = KeyCode.Digit1; k <= KeyCode.Digit5; k++) Key(run, k);
+        Assert.True(c.pnlLevel.activeSelf);
+        Assert.Equal(3, c.level);
+        Assert.Equal(4, c.createWarriorIndex);
+    }
+
+    [Fact]
+    public void HeldArrowKeys_PanLikeTheJoystick_AndStopWhenReleased()
+    {
+        var run = Battle(1, level: 3);
+        var cam = run.Controller.GetCamera()!.transform;
+        var start = cam.position;
+        run.Scene.Input.KeyDown(KeyCode.A);
+        for (int i = 0; i < 30; i++) run.Driver.DrawnFrame();
+        var moved = cam.position;
+        Assert.True(Vector3.Distance(start, moved) > 1f, "the camera pans while the key is held");
+        run.Scene.Input.KeyUp(KeyCode.A);
+        run.Driver.DrawnFrame();
+        var stopped = cam.position;
+        for (int i = 0; i < 30; i++) run.Driver.DrawnFrame();
+        Assert.Equal(stopped, cam.position);
     }
 
     [Fact]
@@ -136,5 +204,66 @@ public sealed class GameSpeedTests : IDisposable
         for (int i = 0; i < 60 * 3; i++) run.Driver.DrawnFrame();
         Assert.True(run.Scene.Clock.time > time + 2.9);
         Assert.NotEqual(at, placed.transform.position);
+    }
+}
+
+/// <summary>The wave timer on the battle screen against the wave rule.</summary>
+public sealed class WaveTimerTests : BattleSceneTest
+{
+    [Fact]
+    public void Countdown_ReachesZeroAsTheWaveComes_ThenRestartsAtTheInterval()
+    {
+        Start(3);
+        double interval = Controller.listLevelData[4].CreateWarriorTime;
+        var last = Controller.SecondsToNextWave();
+        Assert.NotNull(last);
+        int waves = 0;
+        for (int frame = 0; frame < 60 * 40 && waves < 3; frame++)
+        {
+            int before = Controller.listEnemyWarrior.Count;
+            Tick();
+            var now = Controller.SecondsToNextWave();
+            if (Controller.listEnemyWarrior.Count > before)
+            {
+                // The frame before the wave the countdown stood within a frame of zero.
+                Assert.InRange(last!.Value, 0.0, 1.0 / 60 + 1e-6);
+                Assert.Equal(interval, now!.Value, 3);
+                waves++;
+            }
+            else if (now is not null && last is not null)
+            {
+                Assert.InRange(last.Value - now.Value, 1.0 / 60 - 1e-6, 1.0 / 60 + 1e-6);
+            }
+            last = now;
+        }
+        Assert.Equal(3, waves);
+    }
+
+    [Fact]
+    public void APauseOnTheLevelMenu_StretchesTheCountdownByItsLength()
+    {
+        Start(3);
+        double interval = Controller.listLevelData[4].CreateWarriorTime;
+        Click(Controller.btHome);
+        RunSeconds(7);
+        Click(Controller.btContinue);
+        // The home click restarted the timer and the pause's length is added back: the next wave
+        // is a full interval away again (without the stretch it would be seven seconds nearer).
+        Assert.InRange(Controller.SecondsToNextWave()!.Value, interval - 2.0 / 60 - 1e-6, interval + 1e-6);
+    }
+
+    [Theory]
+    [InlineData(3.0, 3)]
+    [InlineData(2.0001, 3)]
+    [InlineData(0.0, 0)]
+    [InlineData(0.0000000001, 0)]
+    public void Shown_RoundsUpToWholeSeconds(double seconds, int shown) => Assert.Equal(shown, WaveTimer.Shown(seconds));
+
+    [Fact]
+    public void NoCountdown_WhenTheChestCannotPayAnyEnemy()
+    {
+        Start(3);
+        Controller.enemyGold = 79;
+        Assert.Null(Controller.SecondsToNextWave());
     }
 }

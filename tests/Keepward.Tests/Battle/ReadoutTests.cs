@@ -82,15 +82,17 @@ public class ReadoutTests : BattleSceneTest
     }
 
     [Theory]
-    [InlineData(500f, 3)]
-    [InlineData(334f, 3)]
-    [InlineData(333f, 2)]
-    [InlineData(167f, 2)]
-    [InlineData(166f, 1)]
-    [InlineData(0f, 1)]
-    [InlineData(-40f, 1)]
-    public void Stars_FollowTheCastleEnergyLeft(float castle, int stars)
-        => Assert.Equal(stars, Game.Stars.ForCastle(castle, 500f));
+    [InlineData(500f, 500f, 3)]
+    [InlineData(334f, 500f, 3)]
+    [InlineData(333f, 500f, 2)]
+    [InlineData(200f, 300f, 3)] // exactly two thirds
+    [InlineData(199f, 300f, 2)]
+    [InlineData(100f, 300f, 2)] // exactly one third
+    [InlineData(99f, 300f, 1)]
+    [InlineData(0f, 500f, 1)]
+    [InlineData(-40f, 500f, 1)] // a win with the castle fallen
+    public void Stars_FollowTheCastleEnergyLeft(float castle, float max, int stars)
+        => Assert.Equal(stars, Game.Stars.ForCastle(castle, max));
 
     private void Win(float castle)
     {
@@ -125,6 +127,10 @@ public class ReadoutTests : BattleSceneTest
 
         // A worse win later keeps the better stars; a restart reads them back.
         RunSeconds(3.5);
+        Assert.True(Controller.pnlLevel.activeSelf);
+        var onButton = Scene.FindObjectOfType<LevelStars>()!.stars.Skip(3).Take(3).ToList();
+        Assert.All(onButton, s => Assert.True(s.gameObject.activeSelf));
+        Assert.Equal([Color.White, Color.White, ResultFigures.StarOff], onButton.Select(s => s.color));
         Controller.NewGame(0);
         Assert.False(Controller.winCard.activeSelf);
         Win(10f);

@@ -18,8 +18,9 @@ public class DisplayProbeTests
         var info = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         info.ArgumentList.Add(typeof(Program).Assembly.Location);
         foreach (var a in args) info.ArgumentList.Add(a);
+        var dataDir = Path.Combine(Path.GetTempPath(), $"keepward-nodisplay-{Guid.NewGuid():N}");
         info.ArgumentList.Add("--data-dir");
-        info.ArgumentList.Add(Path.Combine(Path.GetTempPath(), $"keepward-nodisplay-{Environment.ProcessId}"));
+        info.ArgumentList.Add(dataDir);
         if (display is null) info.Environment.Remove("DISPLAY");
         else info.Environment["DISPLAY"] = display;
         info.Environment.Remove("WAYLAND_DISPLAY");
@@ -31,5 +32,7 @@ public class DisplayProbeTests
         var line = Assert.Single(stderr.Trim().Split('\n'));
         Assert.Contains("cannot open the game window: " + reason, line);
         Assert.Contains("--headless", line);
+        if (display is null) Assert.False(Directory.Exists(dataDir)); // nothing built or written
+        else if (Directory.Exists(dataDir)) Directory.Delete(dataDir, true);
     }
 }

@@ -22,13 +22,13 @@ public class FullDiskTests : SaveFileTestBase
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public void SaveOnAFullDisk_LogsOneError_KeepsTheOldFileAndTheRecord()
     {
-        if (Environment.UserName != "root") return; // mounting needs root; CI runs as root
+        Skip.If(Environment.UserName != "root", "mounting a tiny file system needs root");
         var mount = Path.Combine(Dir, "tiny");
         Directory.CreateDirectory(mount);
-        if (!Run("mount", "-t", "tmpfs", "-o", "size=8k", "tmpfs", mount)) return;
+        Skip.IfNot(Run("mount", "-t", "tmpfs", "-o", "size=8k", "tmpfs", mount), "cannot mount a tmpfs here");
         try
         {
             var old = new GameData { maxLevel = 5, okLevel = 4 };

@@ -134,6 +134,23 @@ public sealed class ReinforcementTests : PowerTest
     }
 
     [Fact]
+    public void LevelStart_EndsACutSceneOfTheLevelBefore()
+    {
+        Start(10);
+        Press(Controller.btArcher);
+        Tick(10);
+        Start(9);
+        Tick();
+        Assert.Same(Controller.GetCamera(), Drawing);
+        Start(0);
+        Press(Controller.btElfArcher);
+        Tick(10);
+        Start(1);
+        Tick();
+        Assert.Same(Controller.GetCamera(), Drawing);
+    }
+
+    [Fact]
     public void Elves_OnLevel0_MarchUnderOneOrder_CutSceneThenBattleCamera()
     {
         Start(0);

@@ -220,6 +220,10 @@ public sealed class WalkingTests : BattleSceneTest
         var depths = offsets.Select(o => Vector3.Dot(o, facing)).OrderBy(d => d).ToList();
         float deep = depths[depths.Count * 9 / 10];
         Assert.True(width > 2.5f * deep, $"the crowd is {width:0.0} wide along the wall and {deep:0.0} deep");
+        // Those battering the gate stand level: the gate's marker is at its foot, not above their heads.
+        var striking = Controller.listEnemyWarrior.Where(e => Vector3.Distance(e.transform.position, gate.position) <= 1.5f * e.fightDistance).ToList();
+        Assert.NotEmpty(striking);
+        foreach (var e in striking) Assert.True(MathF.Abs(e.transform.forward.Y) < 0.15f, $"{e.name} at the gate looks along {e.transform.forward}");
     }
 
     /// <summary>The per-frame rules of a staged battle; what broke, first time per soldier and rule.</summary>

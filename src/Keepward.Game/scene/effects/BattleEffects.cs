@@ -39,11 +39,13 @@ public sealed class BattleEffects : Behaviour
         Spawn(at + new Vector3(-0.35f, 0.3f, -0.25f), SmokeColor, 0.3f, 1.5f, 0.6f, 0.8f);
     }
 
-    /// <summary>Sparks and dust where a blow lands on the gate.</summary>
-    public void GateBlow(Vector3 at)
+    /// <summary>Sparks and dust at the gate's foot where a blow lands, and dust shaken off the gatehouse top, which shows above the wall.</summary>
+    public void GateBlow(Vector3 foot, Vector3 top)
     {
-        Spawn(at + new Vector3(0f, 1.4f, 0f), SparkColor, 0.3f, 1.4f, 0.3f, 1.5f);
-        Spawn(at + new Vector3(0f, 0.4f, 0f), DustColor, 0.5f, 2f, 0.6f, 0.8f);
+        Spawn(foot + new Vector3(0f, 1.4f, 0f), SparkColor, 0.3f, 1.4f, 0.3f, 1.5f);
+        Spawn(foot + new Vector3(0f, 0.4f, 0f), DustColor, 0.5f, 2f, 0.6f, 0.8f);
+        Spawn(top + new Vector3(0.8f, 0.6f, 0f), DustColor, 0.6f, 2.6f, 0.7f, 1.6f);
+        Spawn(top + new Vector3(-0.9f, 0.5f, 0.3f), DustColor, 0.5f, 2.2f, 0.6f, 1.4f);
     }
 
     private void Spawn(Vector3 at, Color color, float from, float to, float life, float rise)

@@ -16,7 +16,7 @@ internal static class HumanoidMeshes
         return new HumanoidMeshSet(
             Torso(kit, look, f, n), HeadMeshes.Build(kit, look, f, n), Arm(kit, look, f, n), Leg(kit, look, f, n),
             GearMeshes.Weapon(kit, look, f, n), GearMeshes.OffHand(kit, look, f, n),
-            MountMeshes.Body(kit, look, n), MountMeshes.Leg(kit, look, n), SideRing(spec));
+            MountMeshes.Body(kit, look, n), MountMeshes.Leg(kit, look, n), SideRing(kit, spec));
     }
 
     /// <summary>Team colour of the player's side on the ground: bright blue.</summary>
@@ -31,17 +31,22 @@ internal static class HumanoidMeshes
     /// <summary>
     /// The flat disc under the feet in the side's colour, edged in near-black so that it reads on
     /// grass, rock, sand and snow alike; riders get a wider one. Its far version has fewer sides.
+    /// One ring per side and size, shared by every type, so that rings cost few draws.
     /// </summary>
-    private static Mesh SideRing(SoldierSpec spec)
+    private static Mesh SideRing(MeshKit kit, SoldierSpec spec)
     {
-        float r = spec.IsMounted ? 1.05f : 0.62f * spec.Look.Bulk;
+        var key = (spec.Side, spec.IsMounted);
+        if (kit.Rings.TryGetValue(key, out var shared)) return shared;
+        float r = spec.IsMounted ? 1.05f : 0.68f;
         var colour = spec.Side == EWarriorType.Orc ? OrcRing : PlayerRing;
         List<(Mesh, Matrix4x4, Color)> Parts(Mesh disc) => [
             Part(disc, Vector3.Zero, new(2f * (r + 0.1f), 0.02f, 2f * (r + 0.1f)), new Color(0.05f, 0.04f, 0.05f)),
             Part(disc, new(0f, 0.015f, 0f), new(2f * r, 0.02f, 2f * r), colour),
         ];
-        var ring = MeshBuilder.Merge(spec.Name + ".ring", System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Parts(RingDisc)));
-        ring.lod = MeshBuilder.Merge(spec.Name + ".ring.far", System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Parts(RingDiscFar)));
+        string name = "ring." + spec.Side + (spec.IsMounted ? ".mounted" : "");
+        var ring = MeshBuilder.Merge(name, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Parts(RingDisc)));
+        ring.lod = MeshBuilder.Merge(name + ".far", System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Parts(RingDiscFar)));
+        kit.Rings[key] = ring;
         return ring;
     }
 

@@ -14,6 +14,9 @@ internal sealed class MeshKit
     public readonly Mesh Sphere = MeshBuilder.Sphere(0.5f, 8, 5, name: "unitSphere");
     public readonly Mesh Cone = MeshBuilder.Cone(0.5f, 1f, 8, name: "unitCone");
 
+    /// <summary>The side rings under the feet, one per side and size (mounted or not).</summary>
+    public readonly Dictionary<(EWarriorType side, bool mounted), Mesh> Rings = new();
+
     /// <summary>A part: <paramref name="mesh"/> scaled to <paramref name="size"/>, turned by Euler degrees, moved to <paramref name="at"/>.</summary>
     public static (Mesh, Matrix4x4, Color) Part(Mesh mesh, Vector3 at, Vector3 size, Color color, Vector3 euler = default)
     {

@@ -39,7 +39,7 @@ internal static class BattleScreen
         bar.SetValues(500, 500);
         c.castleHealthBar = bar;
         ui.Image("CastleIcon", barBack.transform, Icons.Home, MiddleLeft, new Vector2(-26, 0), new Vector2(46, 46));
-        var castleText = ui.Label("CastleText", barBack.transform, "500 / 500", 20, Center, Vector2.Zero, new Vector2(300, 28), bold: true);
+        var castleText = ui.Figures("CastleText", barBack.transform, "500 / 500", 20, Center, Vector2.Zero, new Vector2(300, 28), bold: true);
 
         // The enemy's war chest, beside it.
         var ringBack = ui.Image("EnemyGold", game.transform, UiArt.Ring, TopCenter, new Vector2(160, -44), new Vector2(70, 70), new Color(0.15f, 0.1f, 0.08f, 0.7f));
@@ -51,7 +51,7 @@ internal static class BattleScreen
         c.enemyGoldGauge = gauge;
         ui.Image("Chest", ringBack.transform, Icons.Coin, Center, Vector2.Zero, new Vector2(34, 34), new Color(0.75f, 0.95f, 0.6f));
         // The enemy's war chest in gold, under its ring.
-        var chestText = ui.Label("EnemyGoldText", ringBack.transform, "0", 20, BottomCenter, new Vector2(0, -14), new Vector2(110, 26), new Color(1f, 0.62f, 0.55f), bold: true);
+        var chestText = ui.Figures("EnemyGoldText", ringBack.transform, "0", 20, BottomCenter, new Vector2(0, -14), new Vector2(110, 26), new Color(1f, 0.62f, 0.55f), bold: true);
         var readout = barBack.gameObject.AddComponent<CastleReadout>();
         readout.canvasUI = c;
         readout.bar = barBack.rectTransform;
@@ -74,11 +74,12 @@ internal static class BattleScreen
         c.lblResult.outlineWidth = 6f;
         c.lblResult.shadowColor = new Color(0f, 0f, 0f, 0.5f);
         c.lblResult.shadowOffset = new Vector2(3f, -4f);
-        c.lblFPS = ui.Label("lblFPS", game.transform, "", 13, BottomRight, new Vector2(-34, 9), new Vector2(64, 16), new Color(1, 1, 1, 0.55f), TextAnchor.MiddleRight, outline: false);
+        c.lblFPS = ui.Figures("lblFPS", game.transform, "", 13, BottomRight, new Vector2(-34, 9), new Vector2(64, 16), new Color(1, 1, 1, 0.55f), TextAnchor.MiddleRight, outline: false);
         BuildWinCard(ui, game.transform, c);
         BuildRefusalNote(ui, game.transform, c);
 
         BuildTutorialHints(ui, game.transform, c);
+        ControlsScreen.Build(ui, game.transform, c);
     }
 
     private static readonly (string name, string icon, int index)[] Units =
@@ -137,7 +138,7 @@ internal static class BattleScreen
         {
             float y = 60 - i * 40;
             ui.Image("Icon" + i, box.transform, icon, Center, new Vector2(-62, y), new Vector2(34, 34));
-            return ui.Label("Value" + i, box.transform, "", 24, Center, new Vector2(22, y), new Vector2(130, 34), ink, TextAnchor.MiddleLeft, bold: true, outline: false);
+            return ui.Figures("Value" + i, box.transform, "", 24, Center, new Vector2(22, y), new Vector2(130, 34), ink, TextAnchor.MiddleLeft, bold: true, outline: false);
         }
         tip.energy = Row(0, HudIcons.Heart);
         tip.hit = Row(1, HudIcons.Sword);
@@ -170,11 +171,11 @@ internal static class BattleScreen
 
     private static void BuildRefusalNote(UiKit ui, Transform game, CanvasUI c)
     {
-        var back = ui.Image("RefusalNote", game, UiArt.White, BottomLeft, Vector2.Zero, new Vector2(96, 84), new Color(0, 0, 0, 0.75f));
+        var back = ui.Image("RefusalNote", game, UiArt.Round, BottomLeft, Vector2.Zero, new Vector2(96, 84), new Color(0, 0, 0, 0.75f));
         back.preserveAspect = false;
         var icon = ui.Image("Icon", back.transform, HudIcons.Bow, MiddleLeft, new Vector2(48, 0), new Vector2(62, 62));
         var mark = ui.Image("Mark", icon.transform, HudIcons.No, Center, Vector2.Zero, new Vector2(62, 62));
-        var amount = ui.Label("Amount", back.transform, "", 30, MiddleRight, new Vector2(-42, 0), new Vector2(80, 40), new Color(1f, 0.45f, 0.38f), bold: true);
+        var amount = ui.Figures("Amount", back.transform, "", 30, MiddleRight, new Vector2(-42, 0), new Vector2(80, 40), new Color(1f, 0.45f, 0.38f), bold: true);
         var note = back.gameObject.AddComponent<RefusalNote>();
         note.canvasUI = c;
         note.back = back;
@@ -200,7 +201,7 @@ internal static class BattleScreen
 
         var video = ui.Button("btVideo", game, UiArt.Button, TopLeft, new Vector2(290, -44), new Vector2(120, 60));
         ui.Icon(video, Icons.Video, new Vector2(-30, 0), 40);
-        ui.Label("Amount", video.transform, "+300", 20, Center, new Vector2(22, 0), new Vector2(70, 40), new Color(1f, 0.9f, 0.45f), bold: true);
+        ui.Figures("Amount", video.transform, "+300", 20, Center, new Vector2(22, 0), new Vector2(70, 40), new Color(1f, 0.9f, 0.45f), bold: true);
         c.btVideo = video;
     }
 

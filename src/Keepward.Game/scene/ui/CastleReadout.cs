@@ -25,6 +25,21 @@ public sealed class CastleReadout : Behaviour
     private float _alarm, _sinceSparks = 1f;
     private Vector2 _home;
 
+    private Gate? _gate;
+    private Vector3 _gateTop;
+
+    // The top of the gatehouse (its slab), where shaken-off dust shows above the wall; looked up once per gate.
+    private Vector3 GateTop(Gate gate)
+    {
+        if (_gate != gate)
+        {
+            _gate = gate;
+            var slab = gate.GetComponent<BoxCollider>();
+            _gateTop = slab is null ? gate.transform.position + new Vector3(0f, 6f, 0f) : gate.transform.TransformPoint(slab.center);
+        }
+        return _gateTop;
+    }
+
     /// <summary>True while the alarm shows.</summary>
     public bool IsAlarm => _alarm > 0f;
 
@@ -59,7 +74,7 @@ public sealed class CastleReadout : Behaviour
             if (_sinceSparks >= 0.3f && canvasUI.GetGate() is { } gate)
             {
                 _sinceSparks = 0f;
-                canvasUI.effects?.GateBlow(gate.transform.position);
+                canvasUI.effects?.GateBlow(gate.transform.position, GateTop(gate));
             }
         }
         if (_alarm > 0f)

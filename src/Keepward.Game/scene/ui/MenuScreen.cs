@@ -20,6 +20,8 @@ internal static class MenuScreen
             new Color(1f, 1f, 1f, 0.94f), raycast: true);
         card.preserveAspect = false;
 
+        var levelStars = card.gameObject.AddComponent<LevelStars>();
+        levelStars.canvasUI = c;
         const int columns = 6;
         var tile = new Vector2(150, 104);
         for (int i = 0; i < LevelCatalogue.LevelCount; i++)
@@ -35,6 +37,8 @@ internal static class MenuScreen
             c.levelButtons.Add(button);
             c.listLockImage.Add(lockImage);
             c.listOKImage.Add(tick);
+            for (int s = 0; s < 3; s++)
+                levelStars.stars.Add(ui.Image("Star" + s, button.transform, Icons.Star, BottomLeft, new Vector2(20 + s * 22, 18), new Vector2(24, 24), active: false));
         }
 
         var cont = ui.Button("btContinue", panel.transform, UiArt.ButtonGold, BottomCenter, new Vector2(0, 150), new Vector2(300, 76), active: false);

@@ -52,7 +52,7 @@ public sealed class ResultFigures : Component
         {
             float x = (i - 2) * 118;
             ui.Image(name + "Icon", row.transform, icon, Center, new Vector2(x, fy + 22), new Vector2(44, 44));
-            return ui.Label(name, row.transform, "0", 26, Center, new Vector2(x, fy - 22), new Vector2(116, 36), ink, bold: true, outline: false);
+            return ui.Figures(name, row.transform, "0", 26, Center, new Vector2(x, fy - 22), new Vector2(116, 36), ink, bold: true, outline: false);
         }
         f.time = Tile(0, HudIcons.Clock, "Time");
         f.beaten = Tile(1, HudIcons.OrcDown, "Beaten");

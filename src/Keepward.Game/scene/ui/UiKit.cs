@@ -88,6 +88,15 @@ public sealed class UiKit
         return label;
     }
 
+    /// <summary>A label for figures ("15 / 40", "2:05", "18 FPS"): laid out left to right in every language, so a right-to-left language does not swap its numbers.</summary>
+    public Label Figures(string name, Transform parent, string text, float size, Vector2 anchor, Vector2 pos, Vector2 box,
+        Color? color = null, TextAnchor align = TextAnchor.MiddleCenter, bool bold = false, bool outline = true)
+    {
+        var label = Label(name, parent, text, size, anchor, pos, box, color, align, bold, outline);
+        label.languageHint = SystemLanguage.English;
+        return label;
+    }
+
     /// <summary>A label that shows a word of the word table once at start-up.</summary>
     public Label Word(string name, Transform parent, EWordType word, float size, Vector2 anchor, Vector2 pos, Vector2 box,
         Color? color = null, TextAnchor align = TextAnchor.MiddleCenter, bool bold = false, bool outline = true)
