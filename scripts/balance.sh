@@ -4,8 +4,8 @@
 #
 #   scripts/balance.sh [--seeds "1 2 3"] [--strategies "careful swords random lump idle"] [--jobs N] [--keep DIR]
 #
-# Every run starts from a save with all seventeen levels open (made once by a careful run with the
-# revive allowed), so a lost level does not end a strategy's campaign. Runs go in parallel processes.
+# Every run starts from a save with all seventeen levels open, so a lost level does not end a
+# strategy's campaign. Runs go in parallel processes.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -30,14 +30,19 @@ mkdir -p "$work"
 dotnet build -c Release src/Keepward.Desktop -nologo -v q >/dev/null
 game=(dotnet run -c Release --no-build --project src/Keepward.Desktop --)
 
-# A save with every level open.
-"${game[@]}" --headless --autoplay --keep-going --speed 3 --seed 1 --data-dir "$work/open" --report "$work/open.json"
-python3 - "$work/open.json" <<'PY'
+# A save with every level open: the stored one (scripts/balance-open.dat, written by the game), or
+# one made by a careful run with the revive allowed when that file is missing.
+if [[ -f scripts/balance-open.dat ]]; then
+  mkdir -p "$work/open" && cp scripts/balance-open.dat "$work/open/gmt2.dat"
+else
+  "${game[@]}" --headless --autoplay --keep-going --speed 3 --seed 1 --data-dir "$work/open" --report "$work/open.json"
+  python3 - "$work/open.json" <<'PY'
 import json, sys
 p = json.load(open(sys.argv[1]))["progress"]
 if p["maxLevel"] < 17:
     sys.exit(f"balance.sh: the careful run opened only {p['maxLevel']} levels; cannot play every level")
 PY
+fi
 
 runs=()
 for st in $strategies; do for seed in $seeds; do runs+=("$st $seed"); done; done
