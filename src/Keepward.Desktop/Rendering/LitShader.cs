@@ -23,8 +23,8 @@ public sealed unsafe class LitShader : IDisposable
 {
     public const int MaxLights = 4;
 
-    /// <summary>Point lights (flames) lit at once, the nearest to the eye.</summary>
-    public const int MaxPointLights = 6;
+    /// <summary>Point lights (flames) lit at once, the nearest to the eye of those in view; each costs every vertex a little.</summary>
+    public const int MaxPointLights = 4;
 
     // Shared by the vertex shaders: instance unpacking, world and clip position, fog amount.
     private const string VertexCommon = """
@@ -62,8 +62,8 @@ public sealed unsafe class LitShader : IDisposable
         uniform vec3 lightDir[4];
         uniform vec3 lightColor[4];
         // Point lights: position and 1 / range, colour; pointCount of them are in use.
-        uniform vec4 pointPos[6];
-        uniform vec3 pointColor[6];
+        uniform vec4 pointPos[4];
+        uniform vec3 pointColor[4];
         uniform int pointCount;
         vec4 lit(vec3 world)
         {

@@ -187,7 +187,7 @@ public sealed class SceneRenderer : IDisposable
             var light = obj.GetComponent<Light>();
             if (light is not null && light.IsLit && light.type == LightType.Directional && _lights.Count < LitShader.MaxLights)
                 _lights.Add((t.forward, light.color * light.intensity));
-            else if (light is not null && light.IsLit && light.type == LightType.Point)
+            else if (light is not null && light.IsLit && light.type == LightType.Point && _frustum.Intersects(t.position, light.range))
                 _points.Add((t.position, light.color * LivingScenery.Intensity(light, _time), light.range));
         }
         var children = t.Children;

@@ -30,6 +30,24 @@ public class UIDrawListTests
     }
 
     [Fact]
+    public void DrawList_CarriesTheWholeRotation_SoATumbleIsDrawnTilted()
+    {
+        var f = new UIFixture();
+        var coin = f.Image("coin", new Vector2(100, 100), new Vector2(64, 64));
+        var spun = f.Image("spun", new Vector2(300, 100), new Vector2(64, 64));
+        coin.transform.Rotate(Vector3.UnitZ, 30f, Space.Self);
+        coin.transform.Rotate(Vector3.UnitX, 50f, Space.Self); // the sideways flip
+        spun.transform.Rotate(Vector3.UnitZ, 30f, Space.Self);
+
+        var items = f.UI.BuildDrawList().items;
+
+        Assert.True(items[0].tilted);
+        Assert.Equal(coin.transform.rotation, items[0].orientation);
+        Assert.False(items[1].tilted); // a turn in the screen's plane stays a plain rotation
+        Assert.Equal(30f, items[1].rotation, 3);
+    }
+
+    [Fact]
     public void DrawList_FollowsCanvasAndSiblingOrder_AndSkipsWhatCannotBeSeen()
     {
         var f = new UIFixture(2560, 1440);

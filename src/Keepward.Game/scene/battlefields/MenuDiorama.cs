@@ -25,7 +25,7 @@ internal static class MenuDiorama
         terrain.mesh = MeshBuilder.Terrain(h, new Vector2(240, 240), 40, colour, new Vector2(-120, -90), "menuGround");
         terrain.isStatic = true;
 
-        var b = new SceneryBatch();
+        var b = new SceneryBatch { swayBudget = 80 };
         var stone = new Color(0.76f, 0.73f, 0.68f);
         var roof = new Color(0.20f, 0.30f, 0.62f);
         float top = 2.5f;
