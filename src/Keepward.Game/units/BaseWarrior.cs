@@ -131,7 +131,7 @@ public abstract class BaseWarrior : Behaviour
     {
         if (deadAnimName is null)
         {
-            deadAnimName = ClipName(Scene.Random.Range(firstDeadIndex, endDeadIndex + 1));
+            deadAnimName = ClipName(Scene.CosmeticRandom.Range(firstDeadIndex, endDeadIndex + 1));
             if (deadAnimName is not null) anim?.Play(deadAnimName);
         }
         canvasUI.RemoveWarrior(this);
