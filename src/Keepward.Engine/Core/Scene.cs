@@ -227,6 +227,20 @@ public sealed partial class Scene
     {
         b.sequence = ++_behaviourSequence;
         _behaviours.Add(b);
+        var type = b.GetType();
+        _liveBehaviours[type] = _liveBehaviours.GetValueOrDefault(type) + 1;
+    }
+
+    // Live behaviours by exact type: a lookup of a sealed behaviour type with none alive answers at
+    // once instead of walking every object (the autoplayer asks for absent panels every frame).
+    private readonly Dictionary<Type, int> _liveBehaviours = new();
+
+    private bool NoneAlive<T>() =>
+        SealedBehaviour<T>.Is && _liveBehaviours.GetValueOrDefault(typeof(T)) == 0;
+
+    private static class SealedBehaviour<T>
+    {
+        public static readonly bool Is = typeof(T).IsSealed && typeof(Behaviour).IsAssignableFrom(typeof(T));
     }
 
     internal void OnParentChanged(GameObject obj) { }
@@ -397,6 +411,7 @@ public sealed partial class Scene
             {
                 if (b.awoken) Guard(b, "OnDestroy", b.OnDestroy);
                 _behavioursNeedCompaction = true;
+                _liveBehaviours[b.GetType()]--;
             }
             c.OnEngineDestroyed();
             c.destroyed = true;
@@ -426,6 +441,7 @@ public sealed partial class Scene
     /// <summary>The first component of the type in the scene, in creation order, or null.</summary>
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
+        if (NoneAlive<T>()) return null;
         foreach (var o in _objects)
         {
             if (o.destroyed || (!includeInactive && !o.activeInHierarchyCache)) continue;
@@ -439,6 +455,7 @@ public sealed partial class Scene
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
+        if (NoneAlive<T>()) return list;
         foreach (var o in _objects)
         {
             if (o.destroyed || (!includeInactive && !o.activeInHierarchyCache)) continue;
