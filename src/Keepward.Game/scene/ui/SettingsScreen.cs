@@ -12,9 +12,14 @@ namespace Keepward.Game;
 /// </summary>
 internal static class SettingsScreen
 {
-    /// <summary>Each offered language by its own name, in the order of <see cref="PlayerSettings.LanguageCodes"/>.</summary>
+    /// <summary>
+    /// Each offered language as the panel shows it, in the order of <see cref="PlayerSettings.LanguageCodes"/>:
+    /// by its own name where the shipped font subsets hold its letters, by its code otherwise (the
+    /// Chinese, Japanese and Korean subsets hold only the letters of the game's own words; once the
+    /// subsets are made again with "中文", "日本語" and "한국어", those names can go here).
+    /// </summary>
     public static readonly IReadOnlyList<string> OwnNames =
-        ["English", "العربية", "中文", "Français", "Deutsch", "Italiano", "日本語", "한국어", "Português", "Русский", "Español", "Türkçe"];
+        ["English", "العربية", "ZH", "Français", "Deutsch", "Italiano", "JA", "KO", "Português", "Русский", "Español", "Türkçe"];
 
     public static void Build(UiKit ui, Transform menu, CanvasUI c)
     {
