@@ -8,7 +8,6 @@ public static class GameContent
 {
     public static CanvasUI Populate(Scene scene, HostOptions options)
     {
-        LanguageManager.CurrentDeviceLanguage = scene.Services.deviceLanguage;
         var settings = DeploymentSettings.Load(scene.Services.persistentDataPath, scene.Log);
         var controller = BattleSceneBuilder.Build(scene, settings: settings);
         controller.androidPlatformType = Enum.Parse<EAndroidPlatformType>(options.Store);

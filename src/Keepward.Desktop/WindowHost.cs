@@ -7,26 +7,20 @@ namespace Keepward.Desktop;
 /// <summary>
 /// The game window: opens it, runs the scene one frame per display frame and draws it. The scene
 /// should run on a <see cref="SystemClockSource"/>. Each frame: window size → input → perFrame →
-/// <see cref="Scene.Frame"/> → hover → sound → drawing (3D view, UI, <see cref="Overlay"/>); a
+/// <see cref="Scene.Frame"/> → hover → sound → drawing (3D view, UI); a
 /// screenshot run saves the window after the given number of frames and returns 0.
 /// </summary>
 public static class WindowHost
 {
-    /// <summary>Draws over the 3D view and the UI; called between begin and end of drawing.</summary>
-    public static event Action<Scene, SceneRenderer>? Overlay;
-
-    /// <summary>Costs of the UI pass of the last window run (null before one).</summary>
-    public static UIDrawStats? LastUIStats { get; private set; }
-
-    /// <summary>Runs a scene already built.</summary>
-    public static int Run(Scene scene, HostOptions options, Action<Scene>? perFrame = null)
+    /// <summary>Runs a scene already built; <paramref name="uiStats"/>, when given, receives the costs of the UI passes.</summary>
+    public static int Run(Scene scene, HostOptions options, Action<Scene>? perFrame = null, UIDrawStats? uiStats = null)
     {
         if (!Open(options, scene.Log)) return Program.NoWindow;
         try
         {
             using var audio = new RaylibAudioOutput(scene.Log);
             scene.AudioOutput = audio;
-            return Loop(scene, options, audio, perFrame);
+            return Loop(scene, options, audio, perFrame, uiStats);
         }
         finally
         {
@@ -100,12 +94,11 @@ public static class WindowHost
         return rate is >= 24 and <= 500 ? rate : 60;
     }
 
-    private static int Loop(Scene scene, HostOptions options, RaylibAudioOutput audio, Action<Scene>? perFrame)
+    private static int Loop(Scene scene, HostOptions options, RaylibAudioOutput audio, Action<Scene>? perFrame, UIDrawStats? uiStats = null)
     {
         using var renderer = new SceneRenderer();
         ModelIcons.RenderAll(renderer, scene);
-        using var ui = new UIRenderer();
-        LastUIStats = ui.Stats;
+        using var ui = new UIRenderer { Stats = uiStats ?? new UIDrawStats() };
         var input = new WindowInput();
         scene.Services.Clipboard = new RaylibClipboard();
         var driver = new FrameDriver(scene);
@@ -128,7 +121,6 @@ public static class WindowHost
                 Raylib.BeginDrawing();
                 renderer.Draw(scene, w, h);
                 ui.Draw(scene, w, h);
-                Overlay?.Invoke(scene, renderer);
                 bool shoot = options.ScreenshotPath is not null && frames >= (options.Frames ?? 1);
                 bool saved = shoot && SaveScreenshot(options.ScreenshotPath!, scene);
                 Raylib.EndDrawing();

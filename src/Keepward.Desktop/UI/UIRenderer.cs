@@ -35,7 +35,7 @@ public sealed class UIRenderer : IDisposable
     public ITextRasteriser Text => _text;
 
     /// <summary>Costs of the last pass.</summary>
-    public UIDrawStats Stats { get; } = new();
+    public UIDrawStats Stats { get; init; } = new();
 
     /// <summary>Draws the UI of <paramref name="scene"/> into the current target, a window of the given size.</summary>
     public void Draw(Scene scene, int width, int height)

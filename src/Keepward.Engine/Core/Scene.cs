@@ -24,6 +24,7 @@ public sealed partial class Scene
     {
         Clock = clock;
         Random = random;
+        CosmeticRandom = new GameRandom(random.Seed ^ CosmeticSeedSalt);
         Services = services;
         Log = log ?? new GameLog();
         Input = new InputQueue();
@@ -36,7 +37,16 @@ public sealed partial class Scene
                PlatformServices.ForTests(dataDirectory ?? Path.Combine(Path.GetTempPath(), "keepward-tests"), language));
 
     public GameClock Clock { get; }
+    /// <summary>The rules' stream: enemy waves, attacks and every draw that changes a battle's course.</summary>
     public GameRandom Random { get; }
+
+    /// <summary>
+    /// A second stream, seeded from the rules' seed, for draws that change only what is seen or
+    /// heard (death clips, music): adding or removing such a draw leaves seeded battles as they were.
+    /// </summary>
+    public GameRandom CosmeticRandom { get; }
+
+    private const ulong CosmeticSeedSalt = 0xC05E_71C0_5E71_C05EUL;
     public PlatformServices Services { get; }
     public GameLog Log { get; }
     public InputQueue Input { get; }
@@ -217,6 +227,20 @@ public sealed partial class Scene
     {
         b.sequence = ++_behaviourSequence;
         _behaviours.Add(b);
+        var type = b.GetType();
+        _liveBehaviours[type] = _liveBehaviours.GetValueOrDefault(type) + 1;
+    }
+
+    // Live behaviours by exact type: a lookup of a sealed behaviour type with none alive answers at
+    // once instead of walking every object (the autoplayer asks for absent panels every frame).
+    private readonly Dictionary<Type, int> _liveBehaviours = new();
+
+    private bool NoneAlive<T>() =>
+        SealedBehaviour<T>.Is && _liveBehaviours.GetValueOrDefault(typeof(T)) == 0;
+
+    private static class SealedBehaviour<T>
+    {
+        public static readonly bool Is = typeof(T).IsSealed && typeof(Behaviour).IsAssignableFrom(typeof(T));
     }
 
     internal void OnParentChanged(GameObject obj) { }
@@ -387,6 +411,7 @@ public sealed partial class Scene
             {
                 if (b.awoken) Guard(b, "OnDestroy", b.OnDestroy);
                 _behavioursNeedCompaction = true;
+                _liveBehaviours[b.GetType()]--;
             }
             c.OnEngineDestroyed();
             c.destroyed = true;
@@ -416,6 +441,7 @@ public sealed partial class Scene
     /// <summary>The first component of the type in the scene, in creation order, or null.</summary>
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
+        if (NoneAlive<T>()) return null;
         foreach (var o in _objects)
         {
             if (o.destroyed || (!includeInactive && !o.activeInHierarchyCache)) continue;
@@ -429,6 +455,7 @@ public sealed partial class Scene
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
+        if (NoneAlive<T>()) return list;
         foreach (var o in _objects)
         {
             if (o.destroyed || (!includeInactive && !o.activeInHierarchyCache)) continue;

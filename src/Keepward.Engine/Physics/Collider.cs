@@ -33,6 +33,7 @@ public abstract class Collider : Component
     [NonSerialized] internal bool inGrid, gridBig;
     [NonSerialized] internal (int x0, int z0, int x1, int z1) gridCells;
     [NonSerialized] internal int gridStamp;
+    [NonSerialized] private bool _suspended;
 
     /// <summary>A disabled collider takes no part in physics: it blocks nothing, is hit by no ray and reports no trigger.</summary>
     public bool enabled
@@ -45,6 +46,23 @@ public abstract class Collider : Component
             if (owner is null || destroyed || !gameObject.activeInHierarchy) return;
             if (value) Scene.Physics.Add(this);
             else world?.Remove(this);
+        }
+    }
+
+    /// <summary>
+    /// A suspended collider keeps its body in the physics world but takes no part in physics, as a
+    /// disabled one: the body stands still and static far from everything, blocks nothing, is hit
+    /// by no ray and reports no trigger. Resuming puts it back where its transform is, without
+    /// building a new body; for objects used over and over, such as projectiles.
+    /// </summary>
+    public bool suspended
+    {
+        get => _suspended;
+        set
+        {
+            if (_suspended == value) return;
+            _suspended = value;
+            world?.OnSuspendedChanged(this);
         }
     }
 

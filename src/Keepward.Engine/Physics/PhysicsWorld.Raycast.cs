@@ -11,7 +11,7 @@ public sealed partial class PhysicsWorld
     private const float VertexNudge = 1e-4f;
 
     private static readonly DynamicTree.RayCastFilterPre RayPre = static proxy =>
-        proxy is RigidBodyShape { RigidBody.Tag: Collider { enabled: true } };
+        proxy is RigidBodyShape { RigidBody.Tag: Collider { enabled: true, suspended: false } };
 
     /// <summary>The nearest enabled collider (triggers included) along the ray, at any distance.</summary>
     public bool Raycast(Ray ray, out RaycastHit hit) => Raycast(ray, out hit, float.PositiveInfinity);

@@ -171,7 +171,30 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
 
     internal void SyncIfNeeded(Collider c)
     {
+        if (c.suspended) return;
         if (c.body is null || c.transform.version != c.syncedVersion || !ShapeUpToDate(c)) Sync(c);
+    }
+
+    // Where suspended bodies wait: static, so the broad phase pairs them with nothing but
+    // simulated bodies, and far below any ground, so no simulated body comes near.
+    private static readonly Jitter2.LinearMath.JVector Parking = new(0f, -1e5f, 0f);
+
+    /// <summary>Parks the body of a collider that was just suspended, or puts a resumed one back in play.</summary>
+    internal void OnSuspendedChanged(Collider c)
+    {
+        if (c.suspended)
+        {
+            FlushMoved();
+            Solids.Remove(c);
+            _triggers.Forget(c.id);
+            if (c.body is not { } b) return;
+            ApplyMotion(c, b);
+            b.Position = Parking;
+            b.Orientation = Jitter2.LinearMath.JQuaternion.Identity;
+            return;
+        }
+        Sync(c);
+        if (c.body is { } body) ApplyMotion(c, body);
     }
 
     private static bool ShapeUpToDate(Collider c) => c.CurrentKey(c.builtScale).Equals(c.builtKey);
@@ -217,7 +240,8 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     {
         var rb = c.attachedRigidbody;
         MotionType want;
-        if (c is CharacterController) want = MotionType.Kinematic;
+        if (c.suspended) want = MotionType.Static;
+        else if (c is CharacterController) want = MotionType.Kinematic;
         else if (rb is not null && rb.primary == c) want = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         else if (rb is not null) want = MotionType.Kinematic;
         else want = MotionType.Static;

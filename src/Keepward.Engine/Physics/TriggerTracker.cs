@@ -37,6 +37,7 @@ internal sealed class TriggerTracker : INarrowPhaseFilter
     public TriggerTracker(PhysicsWorld physics, JWorld world)
     {
         _callEnter = _call.Invoke;
+        _involvesForgotten = InvolvesForgotten;
         _physics = physics;
         _world = world;
         _previous = world.NarrowPhaseFilter;
@@ -47,7 +48,7 @@ internal sealed class TriggerTracker : INarrowPhaseFilter
     {
         if (shapeA.RigidBody.Tag is not Collider a || shapeB.RigidBody.Tag is not Collider b)
             return _previous?.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration) ?? true;
-        if (ReferenceEquals(a.owner, b.owner)) return false;
+        if (ReferenceEquals(a.owner, b.owner) || a.suspended || b.suspended) return false;
         if (!a.isTrigger && !b.isTrigger)
             return _previous?.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration) ?? true;
         if (penetration >= 0f)
@@ -60,12 +61,19 @@ internal sealed class TriggerTracker : INarrowPhaseFilter
 
     private static long Key(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 
-    /// <summary>Drops every pair of a collider that left the world.</summary>
+    /// <summary>Drops every pair of a collider that left the world or was suspended.</summary>
     public void Forget(int id)
     {
-        _last.RemoveWhere(k => (int)(k >> 32) == id || (int)k == id);
-        _current.RemoveWhere(k => (int)(k >> 32) == id || (int)k == id);
+        _forgetId = id;
+        _last.RemoveWhere(_involvesForgotten);
+        _current.RemoveWhere(_involvesForgotten);
     }
+
+    // One reusable predicate, so that forgetting allocates nothing.
+    private int _forgetId;
+    private readonly Predicate<long> _involvesForgotten;
+
+    private bool InvolvesForgotten(long k) => (int)(k >> 32) == _forgetId || (int)k == _forgetId;
 
     public void AfterStep()
     {
@@ -101,14 +109,14 @@ internal sealed class TriggerTracker : INarrowPhaseFilter
         for (int ci = 0; ci < colliders.Count; ci++)
         {
             var c = colliders[ci];
-            if (!c.isTrigger || c.body is not { } body || body.MotionType == MotionType.Dynamic) continue;
+            if (!c.isTrigger || c.suspended || c.body is not { } body || body.MotionType == MotionType.Dynamic) continue;
             foreach (var shape in body.Shapes)
             {
                 _query.Clear();
                 _world.DynamicTree.Query(_query, shape.WorldBoundingBox);
                 foreach (var proxy in _query)
                 {
-                    if (proxy is not RigidBodyShape other || other.RigidBody.Tag is not Collider oc) continue;
+                    if (proxy is not RigidBodyShape other || other.RigidBody.Tag is not Collider { suspended: false } oc) continue;
                     var ob = other.RigidBody;
                     if (ob == body || ob.MotionType == MotionType.Dynamic || ReferenceEquals(oc.owner, c.owner)) continue;
                     if (ob.MotionType == MotionType.Static && body.MotionType == MotionType.Static) continue;
@@ -144,7 +152,7 @@ internal sealed class TriggerTracker : INarrowPhaseFilter
         }
     }
 
-    private static bool Live(Collider c) => c.world is not null && c.enabled && !c.IsDestroyed;
+    private static bool Live(Collider c) => c.world is not null && c.enabled && !c.suspended && !c.IsDestroyed;
 
     private sealed class EnterCall
     {

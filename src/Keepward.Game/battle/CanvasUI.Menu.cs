@@ -88,7 +88,7 @@ public sealed partial class CanvasUI
     /// <summary>Starts one of the first three music clips at random.</summary>
     public void PlayRandomMsc()
     {
-        int i = Scene.Random.Range(0, 3);
+        int i = Scene.CosmeticRandom.Range(0, 3);
         if (audioSourceGamePlay is null || i >= clips.Count) return;
         audioSourceGamePlay.Stop();
         audioSourceGamePlay.clip = clips[i];

@@ -18,7 +18,7 @@ public sealed partial class CanvasUI
     /// </summary>
     protected override void Start()
     {
-        languageManager ??= LanguageManager.CreateLocal();
+        languageManager ??= LanguageManager.CreateLocal(Scene);
         ApplyStoreBadges();
         try
         {

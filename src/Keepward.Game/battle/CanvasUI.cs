@@ -12,10 +12,10 @@ namespace Keepward.Game;
 public sealed partial class CanvasUI : Behaviour
 {
     /// <summary>
-    /// Moves the stepping components onto the fixed physics step when set. It is never set, so
+    /// Moves the stepping components onto the fixed physics step when true. A build setting, false, so
     /// everything steps once per frame with the frame time.
     /// </summary>
-    public static bool isFixed;
+    public static readonly bool isFixed;
 
     /// <summary>The deployment's ids, addresses and stand-in behaviour (built-in defaults unless a file says otherwise).</summary>
     public DeploymentSettings deploymentSettings = DeploymentSettings.Defaults();

@@ -8,12 +8,6 @@ namespace Keepward.Game;
 /// </summary>
 public class LanguageManager
 {
-    /// <summary>
-    /// The language the device reports, which the game copies from <c>scene.Services.deviceLanguage</c>
-    /// at start-up. English until then.
-    /// </summary>
-    public static SystemLanguage CurrentDeviceLanguage { get; set; } = SystemLanguage.English;
-
     /// <summary>Level button text.</summary>
     public string? LEVEL1 { get; protected set; }
     /// <summary>Level button text.</summary>
@@ -87,11 +81,8 @@ public class LanguageManager
     /// <summary>The countdown text before an interstitial ad (no word key names it).</summary>
     public string? AdWILLBESHOWN { get; protected set; }
 
-    /// <summary>The table for the device language; same as <see cref="CreateLocalLanguage()"/>.</summary>
-    public static LanguageManager CreateLocal() => CreateLocalLanguage();
-
-    /// <summary>A new table for <see cref="CurrentDeviceLanguage"/>.</summary>
-    public static LanguageManager CreateLocalLanguage() => CreateLocalLanguage(CurrentDeviceLanguage);
+    /// <summary>A new table for the language the scene's services report for the device.</summary>
+    public static LanguageManager CreateLocal(Scene scene) => CreateLocalLanguage(scene.Services.deviceLanguage);
 
     /// <summary>A new table for <paramref name="language"/>; English for any language without its own table.</summary>
     public static LanguageManager CreateLocalLanguage(SystemLanguage language) => language switch

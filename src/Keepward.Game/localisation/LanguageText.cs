@@ -14,7 +14,7 @@ public sealed class LanguageText : Behaviour
     protected override void Start()
     {
         txt = GetComponent<Label>();
-        canvasUI.languageManager ??= LanguageManager.CreateLocalLanguage();
+        canvasUI.languageManager ??= LanguageManager.CreateLocal(Scene);
         if (txt is not null) txt.text = canvasUI.languageManager.GetWordFromType(wordType) ?? "";
     }
 }

@@ -25,25 +25,27 @@ public sealed class AdSettings
     };
 
     /// <summary>Facebook placement ids (the same for every store variant).</summary>
+    [JsonObjectCreationHandling(JsonObjectCreationHandling.Populate)]
     public AdUnitIds facebookPlacements { get; set; } = new("kw-fb-banner", "kw-fb-interstitial", "kw-fb-rewarded");
 
     /// <summary>The engine ad service's game id; empty keeps the service out of every show and the banner chain.</summary>
     public string engineGameId { get; set; } = "kw-engine-game";
 
     /// <summary>The engine ad service's placement ids.</summary>
+    [JsonObjectCreationHandling(JsonObjectCreationHandling.Populate)]
     public AdUnitIds enginePlacements { get; set; } = new("Banner_Android", "Interstitial_Android", "Rewarded_Android");
 
     /// <summary>The one targeting keyword of every AdMob request.</summary>
     public string requestKeyword { get; set; } = "castle-defence-game";
 
     /// <summary>Package identifier of the app the house-ad panel features (another app of the same maker).</summary>
-    public string houseAdFeaturedPackage { get; set; } = "com.keepward.orcsiege";
+    public string houseAdFeaturedPackage { get; set; } = "com.keepwardgames.orcfortress";
 
     /// <summary>Package identifier of the house-ad panel's second app: this game in its main store.</summary>
-    public string houseAdSecondPackage { get; set; } = "com.keepward.castledefence";
+    public string houseAdSecondPackage { get; set; } = "com.keepwardgames.keepward";
 
     /// <summary>Names shown on the house-ad panel for the featured and the second app.</summary>
-    public string houseAdFeaturedName { get; set; } = "Orc Siege";
+    public string houseAdFeaturedName { get; set; } = "Orc Fortress";
 
     public string houseAdSecondName { get; set; } = "Keepward";
 
@@ -54,6 +56,7 @@ public sealed class AdSettings
     public ulong simulationSeed { get; set; } = 17;
 
     /// <summary>How the simulated AdMob network behaves, per format.</summary>
+    [JsonObjectCreationHandling(JsonObjectCreationHandling.Populate)]
     public NetworkBehaviour adMob { get; set; } = new()
     {
         banner = new FormatBehaviour { fill = 1, loadDelay = 1 },
@@ -62,6 +65,7 @@ public sealed class AdSettings
     };
 
     /// <summary>How the simulated Facebook network behaves, per format.</summary>
+    [JsonObjectCreationHandling(JsonObjectCreationHandling.Populate)]
     public NetworkBehaviour facebook { get; set; } = new()
     {
         banner = new FormatBehaviour { fill = 0, loadDelay = 1 },
@@ -70,6 +74,7 @@ public sealed class AdSettings
     };
 
     /// <summary>How the simulated engine ad service behaves, per format.</summary>
+    [JsonObjectCreationHandling(JsonObjectCreationHandling.Populate)]
     public NetworkBehaviour engineAds { get; set; } = new()
     {
         banner = new FormatBehaviour { fill = 1, loadDelay = 0.5 },
@@ -93,13 +98,25 @@ public sealed class AdSettings
 }
 
 /// <summary>One id per ad format.</summary>
-public sealed record AdUnitIds(string banner, string interstitial, string rewarded);
+public sealed class AdUnitIds
+{
+    public AdUnitIds() { }
+
+    public AdUnitIds(string banner, string interstitial, string rewarded) => (this.banner, this.interstitial, this.rewarded) = (banner, interstitial, rewarded);
+
+    public string banner { get; set; } = "";
+    public string interstitial { get; set; } = "";
+    public string rewarded { get; set; } = "";
+}
 
 /// <summary>How one network behaves for each format.</summary>
 public sealed class NetworkBehaviour
 {
+    [JsonObjectCreationHandling(JsonObjectCreationHandling.Populate)]
     public FormatBehaviour banner { get; set; } = new();
+    [JsonObjectCreationHandling(JsonObjectCreationHandling.Populate)]
     public FormatBehaviour interstitial { get; set; } = new();
+    [JsonObjectCreationHandling(JsonObjectCreationHandling.Populate)]
     public FormatBehaviour rewarded { get; set; } = new();
 }
 

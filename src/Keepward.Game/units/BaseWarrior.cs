@@ -131,7 +131,7 @@ public abstract class BaseWarrior : Behaviour
     {
         if (deadAnimName is null)
         {
-            deadAnimName = ClipName(Scene.Random.Range(firstDeadIndex, endDeadIndex + 1));
+            deadAnimName = ClipName(Scene.CosmeticRandom.Range(firstDeadIndex, endDeadIndex + 1));
             if (deadAnimName is not null) anim?.Play(deadAnimName);
         }
         canvasUI.RemoveWarrior(this);
@@ -153,7 +153,8 @@ public abstract class BaseWarrior : Behaviour
     /// <summary>Turns to look along the horizontal direction toward <paramref name="target"/>.</summary>
     protected void FaceFlat(Vector3 target)
     {
-        var d = target - transform.position;
+        // Over a river, by its ford.
+        var d = Ford.Route(Scene, transform.position, target) - transform.position;
         d.Y = 0f;
         if (d.LengthSquared() > 1e-10f) transform.rotation = Quat.LookRotation(d);
     }

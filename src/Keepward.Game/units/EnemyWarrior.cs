@@ -82,7 +82,7 @@ public sealed class EnemyWarrior : BaseWarrior
             vectorEnemyGate = gatePos;
             measure = Vector3.Distance(own, gatePos);
         }
-        var look = vectorEnemyGate - own;
+        var look = Ford.Route(Scene, own, vectorEnemyGate) - own;
         if (!IsArcher && IsHeld && measure < CrowdReach) look = AlongTheWall(gate, own, look);
         if (look.LengthSquared() > 1e-10f) transform.rotation = Quat.LookRotation(look);
 

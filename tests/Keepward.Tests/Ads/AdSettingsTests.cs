@@ -17,7 +17,8 @@ public class AdSettingsTests
         var s = DeploymentSettings.Parse($$"""{ "ads": { "facebook": { "banner": { "fill": {{fill}}, "loadDelay": 2.5, "showFailRate": 0.1 } } } }""")!;
         Assert.Equal(expected, s.ads.facebook.banner.fill);
         Assert.Equal((2.5, 0.1), (s.ads.facebook.banner.loadDelay, s.ads.facebook.banner.showFailRate));
-        Assert.Equal(1.0, s.ads.adMob.interstitial.fill); // untouched values keep their defaults
+        Assert.Equal(1.0, s.ads.adMob.interstitial.fill); // untouched values keep their defaults,
+        Assert.Equal((0.5, 3.0), (s.ads.facebook.interstitial.fill, s.ads.facebook.interstitial.loadDelay)); // also beside a changed one
         Assert.Equal(expected, DeploymentSettings.Parse(s.ToJson())!.ads.facebook.banner.fill);
     }
 

@@ -6,7 +6,7 @@ namespace Keepward.Tests.Ads;
 /// <summary>Which app the house-ad panel advertises, and what its install button does.</summary>
 public class HouseAdPanelTests
 {
-    private const string Featured = "com.keepward.orcsiege", Second = "com.keepward.castledefence";
+    private const string Featured = "com.keepwardgames.orcfortress", Second = "com.keepwardgames.keepward";
 
     [Theory]
     [InlineData(new string[0], 0, null, Featured)]                   // featured not installed: its store page

@@ -130,6 +130,38 @@ public class NetworksAndBannerTests
         Assert.True(bar.screenRect.yMin >= top, $"unit bar {bar.screenRect} under the banner (top {top})");
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void PausedMenu_ContinueClearsTheLevelButtonsAndTheRow_WithAndWithoutTheBanner(int width, int height)
+    {
+        using var s = new AdStage(AdStage.Quick(1, 0, 0));
+        s.Scene.Screen.Resize(width, height);
+        s.Run(2);
+        var c = s.Controller;
+        c.pnlLevel.SetActive(false);
+        c.HomeClick(false);
+        s.Tick();
+        Assert.True(c.btContinue.gameObject.activeInHierarchy);
+        var strip = s.Services.strip!;
+        foreach (bool banner in new[] { true, false })
+        {
+            strip.gameObject.SetActive(banner);
+            s.Tick();
+            UISystem.Of(s.Scene).EnsureLayout();
+            var cont = c.btContinue.GetComponent<RectTransform>()!.screenRect;
+            var others = c.levelButtons.Concat(c.btShare!.transform.parent!.Children.Where(t => t.gameObject.activeSelf)
+                .Select(t => t.GetComponent<Button>()!));
+            foreach (var other in others)
+            {
+                var r = other.GetComponent<RectTransform>()!.screenRect;
+                bool overlap = cont.xMin < r.xMax && r.xMin < cont.xMax && cont.yMin < r.yMax && r.yMin < cont.yMax;
+                Assert.False(overlap, $"continue {cont} covers {other.gameObject.name} {r} (banner {banner})");
+            }
+        }
+    }
+
     [Fact]
     public void AdMobInterstitial_ReportsInTheSdkOrder_AndReloadsAfterClosing()
     {

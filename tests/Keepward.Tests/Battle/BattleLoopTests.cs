@@ -129,12 +129,16 @@ public class BattleLoopTests : BattleSceneTest
         Tick();
         Assert.True(Controller.btFire.gameObject.activeSelf);
         Assert.Empty(Controller.listEnemyWarrior);
+        // One orc on the field, so the battle goes on once the chest runs dry.
+        Controller.CreateEnemyWarrior();
+        Assert.Single(Controller.listEnemyWarrior);
         Controller.enemyGold = 50;
         Tick();
         int archers = Controller.listEnemyWarrior.Count;
-        Assert.True(archers > 0);
+        Assert.True(archers > 1);
         Tick(10);
-        Assert.Equal(archers, Controller.listEnemyWarrior.Count);
+        Assert.Equal(EResult.Deafult, Controller.result);
+        Assert.Equal(archers, Controller.listEnemyWarrior.Count); // once, not every frame
     }
 
     [Fact]

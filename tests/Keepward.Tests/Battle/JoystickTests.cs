@@ -77,6 +77,8 @@ public class JoystickTests : BattleSceneTest
         var cam = Controller.GetCamera()!.transform;
         var start = Controller.GetCameraPosition();
         var end = Controller.GetCapsuleCollider()!.transform.position;
+        // Just ahead of the start, a little aside: a pan back past the start snaps the whole pose to it.
+        cam.position = start + new Vector3(1f, 2f, 0.5f);
         Stick.moveZ = -1f;
         Stick.Pan(0.5f);
         Assert.Equal(start, cam.position);
@@ -106,6 +108,8 @@ public class JoystickTests : BattleSceneTest
     [Theory]
     [InlineData(1f)]
     [InlineData(5f)]
+    [InlineData(-1f)]
+    [InlineData(-5f)]
     public void OrbitField_TurnsThirtyDegreesASecond_WhateverTheIntensity(float intensity)
     {
         Unlock(17);
@@ -117,6 +121,9 @@ public class JoystickTests : BattleSceneTest
         Stick.Pan(1f);
         var after = (cam.position - end) with { Y = 0 };
         Assert.Equal(30f, Vec.Angle(before, after), 1);
+        // The sense: a positive intensity (a drag left) turns it positively about the up axis
+        // (forward toward right); a drag right the other way, moving the camera to its own right.
+        Assert.Equal(MathF.Sign(intensity), MathF.Sign(Vector3.Cross(before, after).Y));
         Assert.True(Vector3.Dot(cam.forward, Vector3.Normalize(end - cam.position)) > 0.999f, "keeps looking at the marker");
     }
 

@@ -15,9 +15,9 @@ public class UIWindowTests
         var path = Path.Combine(dir, "ui.png");
         var options = new HostOptions { ScreenshotPath = path, Frames = 40, DataDir = dir, NoVsync = true };
         var scene = TestScene.Build(options);
-        Assert.Equal(0, WindowHost.Run(scene, options));
+        var stats = new UIDrawStats();
+        Assert.Equal(0, WindowHost.Run(scene, options, uiStats: stats));
 
-        var stats = WindowHost.LastUIStats!;
         Assert.Equal(0, stats.AllocatedBytes);
         Assert.Equal(stats.Textures, stats.Uploads); // each sprite and text image uploaded once
         Assert.InRange(stats.DrawCalls, 1, stats.Items);

@@ -201,6 +201,29 @@ public class LifeCycleTests : SceneTest
     }
 
     [Fact]
+    public void FindObjectOfType_FollowsAddsClonesAndDestruction_OfASealedType()
+    {
+        var log = new List<string>();
+        Assert.Null(Scene.FindObjectOfType<Journal>());
+        var a = Make("a");
+        var j = Add(a, "a", log);
+        Assert.Same(j, Scene.FindObjectOfType<Journal>());
+
+        var copy = Scene.Instantiate(a, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+        Scene.DestroyImmediate(a);
+        Assert.Same(copy.GetComponent<Journal>(), Scene.FindObjectOfType<Journal>());
+        Assert.Single(Scene.FindObjectsOfType<Journal>());
+
+        Scene.Destroy(copy);
+        Tick();
+        Assert.Null(Scene.FindObjectOfType<Journal>(includeInactive: true));
+        Assert.Empty(Scene.FindObjectsOfType<Journal>(true));
+
+        var again = Add(Make("b"), "b", log);
+        Assert.Same(again, Scene.FindObjectOfType<Journal>());
+    }
+
+    [Fact]
     public void ScriptException_IsLoggedAndTheFrameGoesOn_WhenNotRethrowing()
     {
         Scene.RethrowScriptExceptions = false;

@@ -38,27 +38,26 @@ public class LanguageChoiceTests
     }
 }
 
-/// <summary>These tests change the static device language, so they run apart from the others.</summary>
-[CollectionDefinition(nameof(DeviceLanguageCollection), DisableParallelization = true)]
-public class DeviceLanguageCollection;
-
-[Collection(nameof(DeviceLanguageCollection))]
 public class DeviceLanguageTests
 {
-    [Fact]
-    public void CreateLocal_UsesTheDeviceLanguageTheGameSet()
+    [Theory]
+    [InlineData(SystemLanguage.Korean, typeof(KoreanL))]
+    [InlineData(SystemLanguage.ChineseTraditional, typeof(ChiniseL))]
+    [InlineData(SystemLanguage.English, typeof(EnglishL))]
+    public void BattleScene_TakesItsTableFromTheScenesServices(SystemLanguage language, Type expected)
     {
-        var before = LanguageManager.CurrentDeviceLanguage;
+        var dir = Path.Combine(Path.GetTempPath(), "keepward-test-" + Guid.NewGuid().ToString("N"));
         try
         {
-            LanguageManager.CurrentDeviceLanguage = SystemLanguage.ChineseTraditional;
-            Assert.IsType<ChiniseL>(LanguageManager.CreateLocal());
-            LanguageManager.CurrentDeviceLanguage = SystemLanguage.Korean;
-            Assert.IsType<KoreanL>(LanguageManager.CreateLocalLanguage());
+            var scene = Scene.CreateForTests(dir, language: language);
+            var controller = BattleUi.Build(scene);
+            scene.Frames(1);
+            Assert.IsType(expected, controller.languageManager);
+            Assert.IsType(expected, LanguageManager.CreateLocal(scene));
         }
         finally
         {
-            LanguageManager.CurrentDeviceLanguage = before;
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
         }
     }
 }

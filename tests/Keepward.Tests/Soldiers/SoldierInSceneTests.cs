@@ -50,14 +50,14 @@ public sealed class SoldierInSceneTests : SoldierFixture
         for (int i = 0; i < 120 && arrow is null; i++)
         {
             Tick();
-            arrow = Scene.FindObjectsOfType<Bow>().FirstOrDefault(b => b.baseWarrior == archer && b.gameObject.activeInHierarchy);
+            arrow = Scene.FindObjectsOfType<Bow>().FirstOrDefault(b => b.baseWarrior == archer && b.inFlight);
         }
         Assert.NotNull(arrow);
         Assert.InRange(Scene.Clock.time, 0.6, 0.8);
         var body = arrow!.gameObject.GetComponent<Rigidbody>()!;
         var start = arrow.transform.position;
         Tick(6);
-        Assert.False(arrow.IsDestroyed);
+        Units.ArrowPlay.AssertInPlay(arrow);
         var velocity = (arrow.transform.position - start) / (6f / 60f);
         Assert.InRange(velocity.Z, 27f, 33f);
         Assert.InRange(MathF.Abs(velocity.X) + MathF.Abs(velocity.Y), 0f, 0.5f);
@@ -66,7 +66,7 @@ public sealed class SoldierInSceneTests : SoldierFixture
         Assert.True(Vector3.Dot(-arrow.transform.right, Vector3.UnitZ) > 0.99f);
 
         Tick(30);
-        Assert.True(arrow.IsDestroyed, "the arrow is gone once it struck");
+        Units.ArrowPlay.AssertGone(arrow); // once it struck
         Assert.Equal(archer.hit, orc.demage);
         float energy = orc.energy;
         orcSide.IsPause = false;

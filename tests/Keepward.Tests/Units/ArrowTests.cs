@@ -56,7 +56,7 @@ public sealed class ArrowTests : UnitTest
         Tick();
         var arrow = Launch(shooter, aimed);
         RunSeconds(0.5);
-        Assert.True(arrow.IsDestroyed);
+        ArrowPlay.AssertGone(arrow);
         Assert.Equal(0f, ally.demage);
         Assert.Equal(wound, first.demage);
         Assert.Equal(0f, aimed.demage);
@@ -107,10 +107,10 @@ public sealed class ArrowTests : UnitTest
         Assert.InRange(rest.Y, -1f, 0.2f); // stuck in the ground (1 deep)
         Assert.Equal(Vector3.Zero, arrow.GetComponent<Rigidbody>()!.velocity);
         RunSeconds(1.9);
-        Assert.False(arrow.IsDestroyed);
+        ArrowPlay.AssertInPlay(arrow);
         Assert.Equal(rest, arrow.transform.position);
         RunSeconds(0.15);
-        Assert.True(arrow.IsDestroyed);
+        ArrowPlay.AssertGone(arrow);
     }
 
     [Fact]
@@ -122,10 +122,73 @@ public sealed class ArrowTests : UnitTest
         Tick();
         var arrow = Launch(shooter, target);
         RunSeconds(2.95);
-        Assert.False(arrow.IsDestroyed);
+        ArrowPlay.AssertInPlay(arrow);
         RunSeconds(0.1);
-        Assert.True(arrow.IsDestroyed);
+        ArrowPlay.AssertGone(arrow);
         Assert.False(shooter.bow!.IsDestroyed); // the template stays
+    }
+
+    [Fact]
+    public void SpentArrow_FliesAgainForTheNextShotOfItsTemplate_AsNew()
+    {
+        var first = Still(Friend(new Vector3(0f, 1f, 0f), archer: true));
+        var second = Still(Friend(new Vector3(0f, 1f, -1.5f), archer: true));
+        second.bow = first.bow; // one template, a new shooter
+        var foe = Still(Foe(new Vector3(0f, 1f, 6f)));
+        var sky = Still(Foe(new Vector3(0f, 30f, 10f), roster: false));
+        sky.GetComponent<CharacterController>()!.enabled = false;
+        first.hit = 2f;
+        second.hit = 5f;
+        Tick();
+        var arrow = Launch(first, foe);
+        RunSeconds(0.5);
+        ArrowPlay.AssertGone(arrow);
+        Assert.Equal(1, first.bow!.spentCount);
+        Assert.Equal(2f, foe.demage);
+
+        RunSeconds(1.0);
+        foe.demage = 0f;
+        var again = Launch(second, foe);
+        Assert.Same(arrow, again);
+        Assert.Equal(0, first.bow.spentCount);
+        ArrowPlay.AssertInPlay(again);
+        Assert.Same(second, again.baseWarrior);
+        // From the template's place, not where it was spent, along the new aim.
+        Assert.Equal(first.transform.position + new Vector3(0f, 0.5f, 0f), again.transform.position);
+        Assert.InRange(Vector3.Dot(-again.transform.right, Vector3.UnitZ), 0.999f, 1.001f);
+        Tick(3);
+        Assert.InRange(Vector3.Distance(again.GetComponent<Rigidbody>()!.velocity, Vector3.UnitZ * 30f), 0f, 0.01f);
+        RunSeconds(0.5);
+        Assert.Equal(5f, foe.demage); // the same soldier is met again, and wounded for the new shooter
+        ArrowPlay.AssertGone(again);
+
+        // A fresh three seconds, long past the first launch's.
+        var third = Launch(first, sky);
+        Assert.Same(arrow, third);
+        RunSeconds(2.95);
+        ArrowPlay.AssertInPlay(third);
+        RunSeconds(0.1);
+        ArrowPlay.AssertGone(third);
+    }
+
+    [Fact]
+    public void SpentArrows_GoWithTheirTemplate()
+    {
+        var shooter = Still(Friend(new Vector3(0f, 1f, 0f), archer: true));
+        var foe = Still(Foe(new Vector3(0f, 1f, 6f)));
+        var sky = Still(Foe(new Vector3(0f, 30f, 10f), roster: false));
+        sky.GetComponent<CharacterController>()!.enabled = false;
+        Tick();
+        var spent = Launch(shooter, foe);
+        var flying = Launch(shooter, sky);
+        RunSeconds(0.5);
+        ArrowPlay.AssertGone(spent);
+        Scene.Destroy(shooter.gameObject);
+        Tick(2);
+        Assert.True(spent.IsDestroyed);
+        ArrowPlay.AssertInPlay(flying); // an arrow in flight flies on when its archer falls
+        RunSeconds(2.6);
+        Assert.True(flying.IsDestroyed); // spent with no template to go back to
     }
 
     [Theory]

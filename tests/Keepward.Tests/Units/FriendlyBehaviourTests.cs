@@ -74,15 +74,17 @@ public sealed class FriendlyBehaviourTests : UnitTest
     {
         var archer = Friend(new Vector3(0f, 1f, 0f), archer: true, attackSeconds: shot);
         StillFoe(new Vector3(0f, 1f, 12f)).energy = 1e6f;
-        var seen = new HashSet<Bow>();
+        var flying = new HashSet<Bow>();
         var releases = new List<double>();
         double start = -1;
         for (int frame = 0; frame < (int)(3 * shot * 60) + 30; frame++)
         {
             Tick();
             if (start < 0 && Playing(archer) == Shoot) start = Scene.Clock.time;
-            foreach (var b in Arrows())
-                if (seen.Add(b)) releases.Add(Scene.Clock.time - start);
+            var now = Arrows(); // a spent arrow flies again for a later shot: count launches, not arrows
+            foreach (var b in now)
+                if (!flying.Contains(b)) releases.Add(Scene.Clock.time - start);
+            flying = now.ToHashSet();
         }
         Assert.Equal(3, releases.Count);
         for (int i = 0; i < 3; i++)

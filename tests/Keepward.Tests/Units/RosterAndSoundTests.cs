@@ -67,6 +67,25 @@ public sealed class RosterAndSoundTests : UnitTest
         Assert.Equal(0, Ui.GetSwordTime(human));
     }
 
+    [Fact]
+    public void Throttle_ForgetsASound_ASecondOfRealTimeLater_EvenWhenNoGameTimePassed()
+    {
+        // In the tactical pause real time runs on and game time stands still: only a throttle
+        // kept in real time lets the sound go.
+        var paced = new PacedClockSource(new SteppedClockSource(60f)) { speed = 0 };
+        var scene = new Scene(new GameClock(paced), new GameRandom(1), PlatformServices.ForTests(Path.GetTempPath()));
+        var ui = scene.CreateObject("Controller", active: false).AddComponent<CanvasUI>();
+        var human = scene.CreateObject("Soldier", active: false).AddComponent<Warrior>();
+        human.warriorType = EWarriorType.Human;
+        scene.Frame();
+        ui.AddswordTime(human);
+        scene.Frames(30);
+        Assert.Equal(1, ui.GetSwordTime(human));
+        scene.Frames(31);
+        Assert.Equal(0.0, scene.Clock.time);
+        Assert.Equal(0, ui.GetSwordTime(human));
+    }
+
     [Theory]
     [InlineData(true, 0.8f)]
     [InlineData(false, 0.6f)]

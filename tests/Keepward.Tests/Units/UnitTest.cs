@@ -116,8 +116,8 @@ public abstract class UnitTest : SceneTest
         return arrow.AddComponent<Bow>();
     }
 
-    /// <summary>Arrows in flight (active clones; templates are inactive).</summary>
-    protected List<Bow> Arrows() => Scene.FindObjectsOfType<Bow>();
+    /// <summary>Arrows in flight (templates are inactive; spent arrows wait for their next shot).</summary>
+    protected List<Bow> Arrows() => Scene.FindObjectsOfType<Bow>().Where(b => b.inFlight).ToList();
 
     /// <summary>The name of the clip the soldier plays, or null.</summary>
     protected static string? Playing(BaseWarrior w) => w.anim?.playingState?.name;

@@ -128,17 +128,15 @@ public sealed class WalkingTests : BattleSceneTest
         var spawns = Spawns(index);
         var late = new List<string>();
         int tried = 0;
-        var centre = spawns.Aggregate(Vector3.Zero, (sum, m) => sum + m.transform.position) / spawns.Count;
-        var middle = spawns.Select(m => m.transform.position).MinBy(p => Vector3.Distance(p, centre));
         foreach (var area in plan.areas)
             foreach (var (ua, us) in new[] { (0.5f, 0.5f), (0.15f, 0.15f), (0.15f, 0.85f), (0.85f, 0.15f), (0.85f, 0.85f) })
             {
                 var spot = plan.FromGate(area.ahead0 + ua * (area.ahead1 - area.ahead0), area.side0 + us * (area.side1 - area.side0));
                 var above = Root(index) + new Vector3(spot.X, 200f, spot.Y);
                 if (!Scene.Physics.Raycast(new Ray(above, -Vector3.UnitY), out var hit) || hit.collider.GetComponent<PlaneFloor>() is null) continue;
-                // The enemy stands still at the spawn marker nearest the middle of the spawn area (its own
-                // step switched off), the soldier runs to it; on the way over a river the line runs by the ford.
-                var target = middle;
+                // The enemy stands still at a spawn marker (its own step switched off), the soldier runs to
+                // it, over a river by its ford.
+                var target = spawns[tried * 7 % spawns.Count].transform.position;
                 var enemy = Enemy(0, target);
                 enemy.enabled = false;
                 var friend = Friend(new[] { 0, 2, 3, 4 }[tried % 4], hit.point);

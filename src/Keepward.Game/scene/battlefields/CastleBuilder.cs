@@ -86,11 +86,13 @@ internal static class CastleBuilder
         Merlons(kit, batch, g + n * (GateDepth * 0.5f - 0.3f), w, GateWidth, top, plan.stone * 0.9f);
         foreach (int side in (ReadOnlySpan<int>)[-1, 1])
             kit.Box(batch, g + w * side * (GateWidth * 0.5f - 0.3f) + new Vector3(0, top + 0.6f, 0), new Vector3(0.5f, 1.2f, GateDepth - 1f), plan.stone * 0.9f, Yaw(n));
-        // The portcullis, half raised, and two studded oak doors swung open inward (the way out stays open).
+        // The portcullis, half raised, and two studded oak doors swung open inward (the way out stays open),
+        // in a batch of their own: they shake when orcs strike the gate.
+        var doors = new SceneryBatch();
         var bars = g + n * 0.4f; bars.Y = groundAtGate + OpeningHeight - 1f;
-        kit.Box(batch, bars, new Vector3(Opening, 2f, 0.3f), new Color(0.18f, 0.16f, 0.15f), Yaw(n));
+        kit.Box(doors, bars, new Vector3(Opening, 2f, 0.3f), new Color(0.18f, 0.16f, 0.15f), Yaw(n));
         for (int i = 0; i < 5; i++)
-            kit.Box(batch, bars + w * ((i - 2f) * Opening / 5f) - new Vector3(0, 1.4f, 0), new Vector3(0.16f, 0.9f, 0.16f), new Color(0.22f, 0.2f, 0.18f), Yaw(n));
+            kit.Box(doors, bars + w * ((i - 2f) * Opening / 5f) - new Vector3(0, 1.4f, 0), new Vector3(0.16f, 0.9f, 0.16f), new Color(0.22f, 0.2f, 0.18f), Yaw(n));
         foreach (int side in (ReadOnlySpan<int>)[-1, 1])
         {
             float leaf = Opening * 0.5f, swing = 70f * side;
@@ -98,9 +100,9 @@ internal static class CastleBuilder
             var dir = Vector3.Transform(-w * side, Quat.Euler(0, -swing, 0));
             var centre = hinge + dir * (leaf * 0.5f); centre.Y = groundAtGate + (OpeningHeight - 0.3f) * 0.5f;
             float leafYaw = Yaw(n) - swing;
-            kit.Box(batch, centre, new Vector3(leaf, OpeningHeight - 0.3f, 0.3f), PropKit.Wood * 0.8f, leafYaw);
+            kit.Box(doors, centre, new Vector3(leaf, OpeningHeight - 0.3f, 0.3f), PropKit.Wood * 0.8f, leafYaw);
             foreach (float hY in (ReadOnlySpan<float>)[0.9f, OpeningHeight - 1.3f])
-                kit.Box(batch, new Vector3(centre.X, groundAtGate + hY, centre.Z), new Vector3(leaf * 0.96f, 0.22f, 0.36f), new Color(0.25f, 0.24f, 0.24f), leafYaw);
+                kit.Box(doors, new Vector3(centre.X, groundAtGate + hY, centre.Z), new Vector3(leaf * 0.96f, 0.22f, 0.36f), new Color(0.25f, 0.24f, 0.24f), leafYaw);
         }
         if (plan.gateTowers)
             foreach (int side in (ReadOnlySpan<int>)[-1, 1])
@@ -122,6 +124,11 @@ internal static class CastleBuilder
         var gateObj = scene.CreateObject("gate", root);
         gateObj.transform.SetPositionAndRotation(root.TransformPoint(plan.Ground(gateFoot)), yaw);
         var gate = gateObj.AddComponent<Gate>();
+        if (doors.Bake(scene, "gateDoors", root) is { } doorObj)
+        {
+            foreach (var r in doorObj.GetComponentsInChildren<MeshRenderer>()) r.isStatic = false;
+            doorObj.AddComponent<GateShake>().gate = gate;
+        }
         var slab = gateObj.AddComponent<BoxCollider>();
         // Only the floor behind the gatehouse's battlements takes archers.
         slab.size = new Vector3(GateWidth - 2f, 1f, GateDepth - 1.6f);

@@ -174,6 +174,8 @@ internal static class FieldExtras
     private static void RiverBanks(Scene scene, FieldPlan p, Transform root)
     {
         var banks = scene.CreateObject("riverBanks", root);
+        var ford = banks.AddComponent<Ford>();
+        ford.crossing = root.TransformPoint(p.Ground(0f, FieldPlans.RiverZ(0f)));
         foreach (var (x0, x1) in (ReadOnlySpan<(float, float)>)[(-134f, -FieldPlans.FordHalf), (FieldPlans.FordHalf, 134f)])
             for (float x = x0; x < x1 - 0.01f; x += 8f)
             {
@@ -184,6 +186,8 @@ internal static class FieldExtras
                 block.transform.localPosition = new Vector3(mid.X, -1.4f, mid.Y);
                 block.transform.localRotation = Quat.LookRotation(new Vector3(-along.Y, 0, along.X));
                 block.AddComponent<BoxCollider>().size = new Vector3(along.Length() + 0.6f, 5.2f, 7f);
+                ford.blocked.Add(root.TransformPoint(new Vector3(a.X, 0, a.Y)));
+                ford.blocked.Add(root.TransformPoint(new Vector3(b.X, 0, b.Y)));
             }
     }
 

@@ -48,7 +48,7 @@ internal static class AdScreens
         ad.listImage = HouseAdArt.Images;
         ad.img = ui.Image("img", card.transform, HouseAdArt.Images[0], Center, new Vector2(0, 60), new Vector2(560, 250));
         ad.imgIcon = ui.Image("imgIcon", card.transform, HouseAdArt.Icons[0], Center, new Vector2(-230, -130), new Vector2(100, 100));
-        ad.lblName = ui.Label("lblName", card.transform, "", 34, Center, new Vector2(-60, -130), new Vector2(260, 60), InkColor, TextAnchor.MiddleLeft, bold: true, outline: false);
+        ad.lblName = ui.Label("lblName", card.transform, "", 32, Center, new Vector2(-40, -130), new Vector2(240, 60), InkColor, TextAnchor.MiddleLeft, bold: true, outline: false);
         var install = ui.Button("btInstall", card.transform, UiArt.ButtonGold, Center, new Vector2(130, -130), new Vector2(120, 80));
         ui.Icon(install, HouseAdArt.Install, Vector2.Zero, 56);
         install.onClick.AddListener(ad.Install);

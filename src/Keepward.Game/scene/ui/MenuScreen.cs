@@ -41,8 +41,10 @@ internal static class MenuScreen
                 levelStars.stars.Add(ui.Image("Star" + s, button.transform, Icons.Star, BottomLeft, new Vector2(20 + s * 22, 18), new Vector2(24, 24), active: false));
         }
 
-        var cont = ui.Button("btContinue", panel.transform, UiArt.ButtonGold, BottomCenter, new Vector2(0, 150), new Vector2(300, 76), active: false);
-        ui.Word("Label", cont.transform, EWordType.CONTINUE, 32, Center, Vector2.Zero, new Vector2(280, 66), bold: true);
+        // On the card's lower edge, in the gap between the last row of levels and the bottom row:
+        // tied to the card, not the screen's bottom, so the banner lifting the row cannot push it onto the levels.
+        var cont = ui.Button("btContinue", card.transform, UiArt.ButtonGold, BottomCenter, new Vector2(0, 6), new Vector2(270, 56), active: false);
+        ui.Word("Label", cont.transform, EWordType.CONTINUE, 30, Center, Vector2.Zero, new Vector2(250, 48), bold: true);
         c.btContinue = cont;
 
         BuildBottomRow(ui, panel.transform, c);

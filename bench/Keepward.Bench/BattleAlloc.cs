@@ -1,0 +1,77 @@
+using System.Diagnostics;
+using Keepward.Desktop;
+using Keepward.Engine;
+using Keepward.Game;
+
+namespace Keepward.Bench;
+
+/// <summary>
+/// Quick probe of a staged battle (level 3's field): per side count, it stages a fresh battle,
+/// lets it run <c>warm</c> frames, then reports the bytes allocated and the time taken per frame
+/// over the next <c>frames</c> frames, and how many arrows (in flight or waiting) the scene holds.
+/// Usage: <c>--battle-alloc [frames] [warm] [sizes...]</c>.
+/// </summary>
+internal static class BattleAlloc
+{
+    public static int Run(string[] args)
+    {
+        int frames = args.Length > 1 ? int.Parse(args[1]) : 600;
+        int warm = args.Length > 2 ? int.Parse(args[2]) : 300;
+        var sizes = args.Length > 3 ? args.Skip(3).Select(int.Parse).ToArray() : [25, 50, 100, 200, 400];
+        var dir = Path.Combine(Path.GetTempPath(), "keepward-bench-alloc");
+        Directory.CreateDirectory(dir);
+        var scene = Scene.CreateForTests(dir);
+        scene.Screen.Resize(1280, 720);
+        var controller = BattleSceneBuilder.Build(scene);
+        Console.WriteLine("per_side frames alloc_bytes_per_frame max_frame_bytes frames_allocating frame_ms_mean arrows_before arrows_after");
+        foreach (var n in sizes)
+        {
+            BattleStaging.Stage(scene, controller, n);
+            scene.Frames(warm);
+            using var types = Environment.GetEnvironmentVariable("KEEPWARD_ALLOC_TYPES") is null ? null : new AllocTypes();
+            int arrowsBefore = scene.FindObjectsOfType<Bow>(true).Count;
+            long total = 0, max = 0;
+            int allocating = 0;
+            var watch = Stopwatch.StartNew();
+            for (int i = 0; i < frames; i++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                scene.Frame();
+                long used = GC.GetAllocatedBytesForCurrentThread() - before;
+                total += used;
+                max = Math.Max(max, used);
+                if (used > 0) allocating++;
+            }
+            watch.Stop();
+            int arrowsAfter = scene.FindObjectsOfType<Bow>(true).Count;
+            types?.Print();
+            Console.WriteLine($"{n} {frames} {total / (double)frames:F1} {max} {allocating} {watch.Elapsed.TotalMilliseconds / frames:F2} {arrowsBefore} {arrowsAfter}");
+        }
+        return 0;
+    }
+}
+
+/// <summary>The runtime's allocation samples (one per ~100 KB) by type, for finding what a frame allocates.</summary>
+internal sealed class AllocTypes : System.Diagnostics.Tracing.EventListener
+{
+    private readonly Dictionary<string, int> _counts = new();
+
+    protected override void OnEventSourceCreated(System.Diagnostics.Tracing.EventSource source)
+    {
+        if (source.Name == "Microsoft-Windows-DotNETRuntime")
+            EnableEvents(source, System.Diagnostics.Tracing.EventLevel.Verbose, (System.Diagnostics.Tracing.EventKeywords)0x1);
+    }
+
+    protected override void OnEventWritten(System.Diagnostics.Tracing.EventWrittenEventArgs e)
+    {
+        if (e.EventName != "GCAllocationTick_V4" && e.EventName != "GCAllocationTick_V3") return;
+        var name = e.Payload?[e.PayloadNames!.IndexOf("TypeName")]?.ToString() ?? "?";
+        lock (_counts) _counts[name] = _counts.GetValueOrDefault(name) + 1;
+    }
+
+    public void Print()
+    {
+        lock (_counts)
+            foreach (var (k, v) in _counts.OrderByDescending(p => p.Value).Take(25)) Console.WriteLine($"  {v,5} {k}");
+    }
+}

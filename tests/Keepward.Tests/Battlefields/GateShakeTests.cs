@@ -1,0 +1,32 @@
+using System.Numerics;
+using Keepward.Game;
+using Keepward.Tests.Battle;
+
+namespace Keepward.Tests.Battlefields;
+
+/// <summary>The gate's doors shake after each blow on the castle, on the battlefield being fought only.</summary>
+public sealed class GateShakeTests : BattleSceneTest
+{
+    [Fact]
+    public void ABlowOnTheCastle_ShakesThisGatesDoors_ThenTheyComeToRest()
+    {
+        Start(3);
+        Tick();
+        var shakes = Scene.FindObjectsOfType<GateShake>(includeInactive: true);
+        var here = Assert.Single(shakes, s => ReferenceEquals(s.gate, Controller.GetGate()));
+        var elsewhere = shakes.First(s => !ReferenceEquals(s, here));
+        var (home, other) = (here.transform.position, elsewhere.transform.position);
+
+        Controller.DamageCastle(5f);
+        Tick(3);
+        Assert.True(here.IsShaking);
+        Assert.NotEqual(home, here.transform.position);
+        Assert.InRange(Vector3.Distance(home, here.transform.position), 0f, GateShake.Amplitude * 1.2f);
+        Assert.False(elsewhere.IsShaking);
+        Assert.Equal(other, elsewhere.transform.position);
+
+        RunSeconds(GateShake.Seconds + 0.1);
+        Assert.False(here.IsShaking);
+        Assert.Equal(home, here.transform.position);
+    }
+}
