@@ -48,6 +48,12 @@ public sealed record HostOptions
     /// <summary>The autoplayer goes on after a level it did not win.</summary>
     public bool KeepGoing { get; init; }
 
+    /// <summary>How the autoplayer plays its battles.</summary>
+    public Strategy Strategy { get; init; } = Strategy.Careful;
+
+    /// <summary>The autoplayer refuses the revive offer.</summary>
+    public bool NoRevive { get; init; }
+
     /// <summary>Stage a battle and time its drawing instead of running the game.</summary>
     public bool BenchmarkRender { get; init; }
 

@@ -52,7 +52,7 @@ public static class Program
         log.AddSink(new ConsoleLogSink(includeInfos: false));
         var scene = GameBootstrap.CreateScene(options, new SteppedClockSource(60f), log);
         var controller = GameContent.Populate(scene, options);
-        var bot = options.Autoplay ? new AutoPlayer(scene, controller, options.Levels) { keepGoing = options.KeepGoing } : null;
+        var bot = options.Autoplay ? AutoPlayer.For(scene, controller, options) : null;
         var report = HeadlessRunner.Run(scene, options, bot);
         return HeadlessRunner.Write(report, options.ReportPath) ? 0 : UsageError;
     }
@@ -79,7 +79,7 @@ public static class Program
             log.AddSink(errors);
             var scene = GameBootstrap.CreateScene(options, clock, log);
             var controller = GameContent.Populate(scene, options);
-            bot = options.Autoplay ? new AutoPlayer(scene, controller, options.Levels) { keepGoing = options.KeepGoing } : null;
+            bot = options.Autoplay ? AutoPlayer.For(scene, controller, options) : null;
             built = scene;
             if (options.Stage is { } button)
             {

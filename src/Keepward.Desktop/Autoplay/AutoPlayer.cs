@@ -44,6 +44,10 @@ public sealed class AutoPlayer
     private readonly List<string> _powers = new();
     private readonly Dictionary<Button, double> _powerShownAt = new();
     private CampaignEntry? _result;
+    private CarelessTactics? _careless;
+    private float _castleStart;
+    private float _castleLowest;
+    private double _lastPlacement = double.NaN;
 
     /// <summary>Plays the levels of <paramref name="range"/> in <paramref name="scene"/>, whose interface belongs to <paramref name="controller"/>.</summary>
     public AutoPlayer(Scene scene, CanvasUI controller, LevelRange range)
@@ -54,6 +58,16 @@ public sealed class AutoPlayer
         Range = range;
         _button = range.first;
     }
+
+    /// <summary>The autoplayer the command line asks for.</summary>
+    public static AutoPlayer For(Scene scene, CanvasUI controller, HostOptions options) =>
+        new(scene, controller, options.Levels)
+        {
+            keepGoing = options.KeepGoing,
+            revive = !options.NoRevive,
+            strategySeed = (int)(options.Seed % int.MaxValue),
+            strategy = options.Strategy,
+        };
 
     /// <summary>The levels to play.</summary>
     public LevelRange Range { get; }
@@ -69,6 +83,19 @@ public sealed class AutoPlayer
 
     /// <summary>Game seconds between two battle decisions.</summary>
     public double decisionInterval { get; set; } = 0.2;
+
+    /// <summary>How the battles are played (careful unless told otherwise).</summary>
+    public Strategy strategy
+    {
+        get => _careless?.Strategy ?? Strategy.Careful;
+        set => _careless = value == Strategy.Careful ? null : new CarelessTactics(value, strategySeed, _tactics);
+    }
+
+    /// <summary>Seed of the random choices of the random and lump strategies (set before <see cref="strategy"/>).</summary>
+    public int strategySeed { get; set; } = 1;
+
+    /// <summary>When false, the revive offer after a lost battle is refused.</summary>
+    public bool revive { get; set; } = true;
 
     /// <summary>The tactics used in battle.</summary>
     public BattleTactics Tactics => _tactics;
@@ -174,6 +201,9 @@ public sealed class AutoPlayer
         _pendingUnit = -1;
         _result = null;
         _revived = false;
+        _careless?.NewLevel();
+        _castleStart = _castleLowest = float.NaN;
+        _lastPlacement = double.NaN;
         _nextDecision = 0;
         _nextScan = 0;
         _sight.spots.Clear();
@@ -194,7 +224,9 @@ public sealed class AutoPlayer
             }
             _levelStart = now - _scene.Clock.deltaTime;
             _lastGold = _view.Gold ?? 0;
+            _castleStart = _castleLowest = _view.CastleEnergy;
         }
+        _castleLowest = MathF.Min(_castleLowest, _view.CastleEnergy);
 
         WatchEnemies();
         CheckPlacement();
@@ -202,7 +234,8 @@ public sealed class AutoPlayer
         if (_view.LossShows)
         {
             // A player takes the revive offer while it is open: 400 gold and half the castle back.
-            if (ScreenView.Shows(_view.ui.pnlLostResult) && _view.ui.btRevive.interactable && !_revived)
+            if (ScreenView.Shows(_view.ui.pnlLostResult) && _view.ui.btRevive.interactable && !_revived
+                && revive && strategy != Strategy.Idle)
             {
                 _revived = true;
                 Tap(_view.ui.btRevive);
@@ -227,8 +260,10 @@ public sealed class AutoPlayer
         }
         if (now < _nextDecision) return;
         _nextDecision = now + decisionInterval;
+        if (strategy == Strategy.Idle) return;
 
-        foreach (var power in _view.ShownPowers())
+        // Only the careful player uses the powers.
+        foreach (var power in _careless is null ? _view.ShownPowers() : [])
         {
             if (!_powerShownAt.TryGetValue(power, out double since)) _powerShownAt[power] = since = now;
             if (PowerTiming.Worth(_view.ui, power, now - since) && Tap(power))
@@ -265,10 +300,11 @@ public sealed class AutoPlayer
         }
         _sight.gold = _view.Gold ?? 0;
         _sight.seconds = now - _levelStart;
+        _sight.sinceLastPlacement = _sight.seconds - (double.IsNaN(_lastPlacement) ? 0 : _lastPlacement);
         for (int u = 0; u < 5; u++)
             _sight.prices[u] = ScreenView.Shows(_view.UnitButton(u)) ? _view.PriceOn(u) ?? int.MaxValue : int.MaxValue;
         _sight.gate = GatePosition();
-        if (_tactics.Decide(_sight) is not { } choice) return;
+        if ((_careless is null ? _tactics.Decide(_sight) : _careless.Decide(_sight)) is not { } choice) return;
         if (_view.IsSelected(choice.unit))
         {
             _pendingUnit = choice.unit;
@@ -296,6 +332,7 @@ public sealed class AutoPlayer
             if (delta == -price || (delta > -price && _income.Contains(delta + price)))
             {
                 _goldSpent += price;
+                _lastPlacement = _scene.Clock.time - _levelStart;
                 _sight.placed[_pendingUnit]++;
                 if (_pendingUnit == 1 && _placedAt.kind is SpotKind.Tower or SpotKind.Gate)
                 {
@@ -356,6 +393,11 @@ public sealed class AutoPlayer
             enemiesKilled = killed,
             powersUsed = _powersUsed,
             powers = new List<string>(_powers),
+            reviveUsed = _revived,
+            castleStart = Math.Round(double.IsNaN(_castleStart) ? _view.CastleEnergy : _castleStart, 1),
+            castleLowest = Math.Round(double.IsNaN(_castleLowest) ? _view.CastleEnergy : MathF.Min(_castleLowest, _view.CastleEnergy), 1),
+            soldiersLost = double.IsNaN(_levelStart) ? 0 : _view.ui.battleRecord.soldiersLost,
+            lastPlacementSecond = double.IsNaN(_lastPlacement) ? null : Math.Round(_lastPlacement, 2),
         };
         _campaign.Add(_result);
     }

@@ -11,6 +11,9 @@ public sealed class BattleSight
     /// <summary>Game seconds since the level started.</summary>
     public double seconds;
 
+    /// <summary>Game seconds since the last soldier was placed (or since the level started).</summary>
+    public double sinceLastPlacement;
+
     /// <summary>Accepting points of the battle view from the last scan.</summary>
     public List<Spot> spots = new();
 

@@ -21,6 +21,9 @@ public sealed class BattleTactics
     /// <summary>Swordsmen are held back until an enemy comes this near the gate, then placed together (a group wins its fights; a trickle only trades).</summary>
     public float engageDistance { get; set; } = 32f;
 
+    /// <summary>Seconds without a placement after which swordsmen go out to enemies far from the gate.</summary>
+    public double standOffSeconds { get; set; } = 12;
+
     /// <summary>The next soldier to place, or null to hold the gold.</summary>
     public Placement? Decide(BattleSight s)
     {
@@ -32,7 +35,8 @@ public sealed class BattleTactics
         // more than the swordsmen plus two (a wall of archers alone lets the orcs batter the gate).
         if (s.gold >= archerPrice && wall <= melee + 2 && WallSpot(s) is { } ws) return new Placement(1, ws);
 
-        if (s.enemies.Count == 0 || NearestToGate(s) > engageDistance) return null;
+        // Orcs that stand off (archers at their range) are gone out to once the line has waited a while.
+        if (s.enemies.Count == 0 || (NearestToGate(s) > engageDistance && s.sinceLastPlacement < standOffSeconds)) return null;
         int unit = MeleeUnit(s, melee);
         if (unit < 0) return null;
         if (FrontSpot(s) is { } gs) return new Placement(unit, gs);
@@ -98,7 +102,8 @@ public sealed class BattleTactics
         return sum / nearest.Count;
     }
 
-    private Spot? FrontSpot(BattleSight s)
+    /// <summary>A ground point before the gate, toward the nearest enemies, spread a little per soldier; null when no ground shows.</summary>
+    public Spot? FrontSpot(BattleSight s)
     {
         Vector3 aim;
         var front = Front(s);

@@ -28,4 +28,17 @@ public sealed record CampaignEntry
 
     /// <summary>The powers pressed during the level, in the order pressed ("horn", "fire", "waterFall", "archer", "elfArcher", "rocks").</summary>
     public List<string> powers { get; init; } = new();
+
+    /// <summary>True when the revive offer was taken after the castle fell.</summary>
+    public bool reviveUsed { get; init; }
+
+    /// <summary>The castle bar's value in the level's first frame, and its lowest value during the level.</summary>
+    public double castleStart { get; init; }
+    public double castleLowest { get; init; }
+
+    /// <summary>Soldiers of the player's side that fell during the level (reinforcements included).</summary>
+    public int soldiersLost { get; init; }
+
+    /// <summary>Game seconds from the level's start to the last soldier placed; null when none was placed.</summary>
+    public double? lastPlacementSecond { get; init; }
 }

@@ -30,6 +30,8 @@ public static class CommandLine
     private static readonly Option<bool> AutoplayOption = new("--autoplay") { Description = "Let the autoplayer play the campaign from the current save, through the game's own buttons (with --headless, or in the window to watch). The report lists each level played." };
     private static readonly Option<string?> Levels = new("--levels") { HelpName = "A..B", Description = "Level buttons the autoplayer plays, counted from 1 as the menu shows them (default 1..17)." };
     private static readonly Option<bool> KeepGoingOption = new("--keep-going") { Description = "The autoplayer plays on after a level it did not win (when the next level is unlocked); in the window, the game also stays open after the autoplayer's levels." };
+    private static readonly Option<string?> StrategyOption = new("--strategy") { HelpName = "NAME", Description = "How the autoplayer plays: careful (default; walls, a line before the gate, powers), swords (heavy swordsmen before the gate whenever affordable), random (a random affordable soldier at a random point), lump (all gold on the cheapest soldier at one random point) or idle (nothing)." };
+    private static readonly Option<bool> NoReviveOption = new("--no-revive") { Description = "The autoplayer refuses the revive offer after a lost battle." };
     private static readonly Option<bool> BenchmarkRenderOption = new("--benchmark-render") { Description = "Stage a battle, draw --frames frames (default 600) without vsync and print fps, draw calls and triangles." };
     private static readonly Option<int?> SoldiersOption = new("--soldiers") { HelpName = "N", Description = "Soldiers of the render benchmark's battle (1 to 5000, default 100).", CustomParser = r => WholeNumber(r, 1, 5000) };
     private static readonly Option<int?> StageOption = new("--stage") { HelpName = "N", Description = "Open level button N (1 to 17) with a staged battle of --soldiers soldiers in front of its gate, to look at it.", CustomParser = r => WholeNumber(r, 1, 17) };
@@ -41,7 +43,7 @@ public static class CommandLine
     public static RootCommand Build()
     {
         var root = new RootCommand("Keepward: defend the castle gate against waves of orcs.");
-        foreach (var o in new Option[] { Headless, Frames, Seconds, Seed, DataDir, Report, Language, Store, Screenshot, Window, NoVsync, TestSceneOption, AutoplayOption, Levels, KeepGoingOption, BenchmarkRenderOption, SoldiersOption, StageOption, StageResultOption, SpeedOption })
+        foreach (var o in new Option[] { Headless, Frames, Seconds, Seed, DataDir, Report, Language, Store, Screenshot, Window, NoVsync, TestSceneOption, AutoplayOption, Levels, KeepGoingOption, StrategyOption, NoReviveOption, BenchmarkRenderOption, SoldiersOption, StageOption, StageResultOption, SpeedOption })
             root.Options.Add(o);
         return root;
     }
@@ -57,6 +59,7 @@ public static class CommandLine
         if (r.GetValue(Language) is { } l && !HasWords(Keepward.Engine.DeviceLanguage.Parse(l)))
             return $"--language: the game has no texts in '{l}'; it speaks {string.Join(", ", Languages.Select(x => $"{x.code} ({x.name})"))}.";
         if (r.GetValue(Levels) is { } lv && LevelRange.Parse(lv) is null) return "--levels must look like 3..7 (buttons 1 to 17).";
+        if (r.GetValue(StrategyOption) is { } st && ParseStrategy(st) is null) return $"--strategy must be one of careful, swords, random, lump or idle, not '{st}'.";
         if (r.GetValue(SoldiersOption) is <= 0 or > 5000) return "--soldiers must be a whole number from 1 to 5000.";
         if (r.GetValue(StageOption) is < 1 or > 17) return "--stage must be a level button from 1 to 17.";
         if (r.GetValue(StageResultOption) is { } sr && sr is not ("win" or "lost")) return "--stage-result must be win or lost.";
@@ -135,6 +138,8 @@ public static class CommandLine
             Autoplay = r.GetValue(AutoplayOption),
             Levels = r.GetValue(Levels) is { } lv ? LevelRange.Parse(lv)!.Value : LevelRange.All,
             KeepGoing = r.GetValue(KeepGoingOption),
+            Strategy = r.GetValue(StrategyOption) is { } st ? ParseStrategy(st)!.Value : Strategy.Careful,
+            NoRevive = r.GetValue(NoReviveOption),
             BenchmarkRender = r.GetValue(BenchmarkRenderOption),
             Soldiers = r.GetValue(SoldiersOption) ?? 100,
             Stage = r.GetValue(StageOption),
@@ -142,6 +147,9 @@ public static class CommandLine
             Speed = r.GetValue(SpeedOption) ?? 1,
         };
     }
+
+    internal static Strategy? ParseStrategy(string text) =>
+        Enum.GetValues<Strategy>().Where(v => v.ToString().Equals(text, StringComparison.OrdinalIgnoreCase)).Select(v => (Strategy?)v).FirstOrDefault();
 
     internal static (int, int)? ParseWindow(string text)
     {

@@ -22,8 +22,13 @@ public sealed partial class CanvasUI
     /// <summary>The archer cut-scene camera with its animator.</summary>
     public Animator? animCameraGreenArcher;
 
+    private static readonly int[] EnemyCosts = [100, 120, 150, 80];
+
     /// <summary>Cost in enemy gold of the template at each index; 0 from index 4 on.</summary>
-    public static int EnemyCost(int templateIndex) => templateIndex switch { 0 => 100, 1 => 120, 2 => 150, 3 => 80, _ => 0 };
+    public static int EnemyCost(int templateIndex) => templateIndex >= 0 && templateIndex < EnemyCosts.Length ? EnemyCosts[templateIndex] : 0;
+
+    /// <summary>The cheapest enemy's cost: below it the war chest sends no wave.</summary>
+    public static readonly int CheapestEnemyCost = EnemyCosts.Min();
 
     /// <summary>One step of the battle loop, in the fixed order of its checks.</summary>
     public void MainUpdate(float time)
@@ -107,7 +112,7 @@ public sealed partial class CanvasUI
     private void WavesAndOutcome()
     {
         var row = CurrentRow;
-        if (enemyGold >= 80 && SecondsBetween(previousTime!.Value, Now) >= row.CreateWarriorTime + pauseTime)
+        if (enemyGold >= CheapestEnemyCost && SecondsBetween(previousTime!.Value, Now) >= row.CreateWarriorTime + pauseTime)
         {
             pauseTime = 0;
             previousTime = Now;
@@ -115,7 +120,7 @@ public sealed partial class CanvasUI
             gold += LevelCatalogue.WaveBonus(level + 1);
             ShowGold();
         }
-        if (enemyGold >= 80 || listEnemyWarrior.Count > 0)
+        if (enemyGold >= CheapestEnemyCost || listEnemyWarrior.Count > 0)
         {
             if (castleEnergy <= 0f && result == EResult.Deafult)
             {
@@ -152,14 +157,14 @@ public sealed partial class CanvasUI
     /// </summary>
     public double? SecondsToNextWave()
     {
-        if (!pnlGame.activeSelf || result != EResult.Deafult || previousTime is not { } last || enemyGold < 80) return null;
+        if (!pnlGame.activeSelf || result != EResult.Deafult || previousTime is not { } last || enemyGold < CheapestEnemyCost) return null;
         return Math.Max(0.0, CurrentRow.CreateWarriorTime + pauseTime - SecondsBetween(last, Now));
     }
 
     /// <summary>One spawn attempt of an enemy wave, paid from the war chest.</summary>
     public void CreateEnemyWarrior()
     {
-        if (enemyGold < 80)
+        if (enemyGold < CheapestEnemyCost)
         {
             enemyGoldGauge.value = 0;
             return;

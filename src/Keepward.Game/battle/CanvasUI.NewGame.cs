@@ -96,8 +96,10 @@ public sealed partial class CanvasUI
         IsPause = false;
         pauseTime = 0;
         result = EResult.Deafult;
-        foreach (var e in listEnemyWarrior) if (e != null) Destroy(e.gameObject);
-        foreach (var w in listWarrior) if (w != null) Destroy(w.gameObject);
+        // Switched off first: destruction waits for the end of the frame, and the old soldiers must
+        // not swing once more at the new battle's castle meanwhile.
+        foreach (var e in listEnemyWarrior) if (e != null) { e.gameObject.SetActive(false); Destroy(e.gameObject); }
+        foreach (var w in listWarrior) if (w != null) { w.gameObject.SetActive(false); Destroy(w.gameObject); }
         listEnemyWarrior.Clear();
         listWarrior.Clear();
         listArrowOrcTime.Clear();

@@ -69,22 +69,22 @@ public abstract class BaseWarrior : Behaviour
         listAnimName.Clear();
         if (anim is not null)
             foreach (var state in anim) listAnimName.Add(state.name);
-        if (friendly) walkAnimName = ClipName(1);
+        if (friendly) walkAnimName = ClipName(ClipSlots.Walk);
         if (IsArcher)
         {
-            runAnimName = ClipName(2);
-            firstAtttackIndex = endAttacIndex = 5;
-            firstDeadIndex = 7;
-            endDeadIndex = 8;
+            runAnimName = ClipName(ClipSlots.ArcherRun);
+            firstAtttackIndex = endAttacIndex = ClipSlots.ArcherShot;
+            firstDeadIndex = ClipSlots.FirstArcherDeath;
+            endDeadIndex = ClipSlots.LastArcherDeath;
             fightDistance = onWall ? ArcherWallReach : ArcherReach;
         }
         else
         {
-            runAnimName = ClipName(3);
-            firstAtttackIndex = 6;
-            endAttacIndex = 7;
-            firstDeadIndex = 9;
-            endDeadIndex = 10;
+            runAnimName = ClipName(ClipSlots.MeleeRun);
+            firstAtttackIndex = ClipSlots.FirstMeleeSwing;
+            endAttacIndex = ClipSlots.LastMeleeSwing;
+            firstDeadIndex = ClipSlots.FirstMeleeDeath;
+            endDeadIndex = ClipSlots.LastMeleeDeath;
         }
     }
 
@@ -98,7 +98,7 @@ public abstract class BaseWarrior : Behaviour
         anim.Play(clipName);
     }
 
-    protected void PlayIdle() => PlayClip(ClipName(0));
+    protected void PlayIdle() => PlayClip(ClipName(ClipSlots.Idle));
 
     /// <summary>Stages 1 and 2 of every step: nothing while paused; fall when not grounded. False when the step must end.</summary>
     protected bool PauseAndGravity(float time)
@@ -190,7 +190,7 @@ public abstract class BaseWarrior : Behaviour
             _runFrom = transform.position;
             _runSpan = 0f;
         }
-        PlayClip(_held ? ClipName(0) : runAnimName);
+        PlayClip(_held ? ClipName(ClipSlots.Idle) : runAnimName);
     }
 
     /// <summary>Moves along the current heading through the character controller.</summary>
@@ -203,7 +203,7 @@ public abstract class BaseWarrior : Behaviour
 
     /// <summary>
     /// The attack cycle against <paramref name="target"/>. A melee swing deals its one hit when it
-    /// starts; an archer's shot releases its one arrow 0.6 s into the clip.
+    /// starts; an archer's shot releases its one arrow <see cref="ClipSlots.ArrowRelease"/> s into the clip.
     /// </summary>
     protected void AttackCycle(BaseWarrior target)
     {
@@ -211,7 +211,7 @@ public abstract class BaseWarrior : Behaviour
         {
             if (!IsArcher) return;
             float t = anim[previousAttackAnimName]?.time ?? 0f;
-            if (t > 0.6f && !isFireArrow)
+            if (t > ClipSlots.ArrowRelease && !isFireArrow)
             {
                 if (fightClip is not null && canvasUI.GetArrowTime(this) <= 2 && audioSource is { isPlaying: false })
                 {
@@ -222,7 +222,7 @@ public abstract class BaseWarrior : Behaviour
                 isFireArrow = true;
                 bow?.Launch(this, target);
             }
-            else if (t <= 0.6f)
+            else if (t <= ClipSlots.ArrowRelease)
             {
                 isFireArrow = false;
             }

@@ -14,9 +14,10 @@ public class AutoPlayerTests : SceneTest
         _controller = PracticeField.Build(Scene);
     }
 
-    private AutoPlayer Play(LevelRange range, double maxSeconds)
+    private AutoPlayer Play(LevelRange range, double maxSeconds, Action<AutoPlayer>? setUp = null)
     {
         var bot = new AutoPlayer(Scene, _controller, range);
+        setUp?.Invoke(bot);
         double end = Scene.Clock.time + maxSeconds;
         while (!bot.Finished && Scene.Clock.time < end)
         {
@@ -48,5 +49,29 @@ public class AutoPlayerTests : SceneTest
         Assert.Equal("Locked", entry.outcome);
         Assert.Equal((0, 0, 0.0), (entry.soldiersPlaced, entry.goldSpent, entry.gameSeconds));
         Assert.False(bot.WonAll);
+    }
+
+    [Fact]
+    public void AfterALoss_TheNextBattleStartsWithTheCastleWhole()
+    {
+        // Doing nothing loses; the replays start right after the orcs stood battering the gate.
+        var bot = Play(new LevelRange(1, 1), 400, b => { b.strategy = Strategy.Idle; b.attemptsPerLevel = 4; });
+        Assert.Equal(4, bot.Campaign.Count);
+        Assert.All(bot.Campaign, e => Assert.Equal(("Lost", 500.0, 0, false), (e.outcome, e.castleStart, e.soldiersPlaced, e.reviveUsed)));
+        Assert.All(bot.Campaign, e => Assert.True(e.castleLowest <= 0 && e.lastPlacementSecond is null, e.ToString()));
+    }
+
+    [Theory]
+    [InlineData(Strategy.Swords)]
+    [InlineData(Strategy.Random)]
+    [InlineData(Strategy.Lump)]
+    public void CarelessStrategies_PlaceSoldiers_AndReportTheBattle(Strategy strategy)
+    {
+        var bot = Play(new LevelRange(1, 1), 300, b => { b.strategySeed = 3; b.strategy = strategy; b.revive = false; });
+        var e = Assert.Single(bot.Campaign);
+        Assert.True(e.soldiersPlaced > 0 && e.goldSpent >= 80 * e.soldiersPlaced && e.lastPlacementSecond > 0, e.ToString());
+        Assert.Equal((0, false), (e.powersUsed, e.reviveUsed));
+        Assert.Equal(500.0, e.castleStart);
+        Assert.InRange(e.soldiersLost, 0, e.soldiersPlaced);
     }
 }

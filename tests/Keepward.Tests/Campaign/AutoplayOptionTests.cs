@@ -33,4 +33,32 @@ public class AutoplayOptionTests
         Assert.NotNull(CommandLine.Validate(CommandLine.Build().Parse(["--levels", "9..2"])));
         Assert.NotNull(CommandLine.Validate(CommandLine.Build().Parse(["--soldiers", "0"])));
     }
+
+    [Theory]
+    [InlineData("careful", Strategy.Careful)]
+    [InlineData("Swords", Strategy.Swords)]
+    [InlineData("random", Strategy.Random)]
+    [InlineData("LUMP", Strategy.Lump)]
+    [InlineData("idle", Strategy.Idle)]
+    public void Strategy_ParsesItsNames(string name, Strategy expected)
+    {
+        var parsed = CommandLine.Build().Parse(["--headless", "--autoplay", "--strategy", name, "--no-revive"]);
+        Assert.Null(CommandLine.Validate(parsed));
+        var o = CommandLine.ToOptions(parsed);
+        Assert.Equal((expected, true), (o.Strategy, o.NoRevive));
+    }
+
+    [Theory]
+    [InlineData("1")]
+    [InlineData("careful,swords")]
+    [InlineData("greedy")]
+    public void Strategy_RefusesOtherWords(string name)
+        => Assert.Contains("--strategy", CommandLine.Validate(CommandLine.Build().Parse(["--strategy", name])));
+
+    [Fact]
+    public void Defaults_AreCarefulWithTheRevive()
+    {
+        var o = CommandLine.ToOptions(CommandLine.Build().Parse(["--autoplay"]));
+        Assert.Equal((Strategy.Careful, false), (o.Strategy, o.NoRevive));
+    }
 }

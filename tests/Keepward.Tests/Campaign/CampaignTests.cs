@@ -4,7 +4,7 @@ using Keepward.Game;
 
 namespace Keepward.Tests.Campaign;
 
-/// <summary>The autoplayer, from a fresh data directory, wins all seventeen levels in order, each at its first try.</summary>
+/// <summary>The autoplayer, from a fresh data directory, wins all seventeen levels in order, each at its first try and without the revive.</summary>
 public class CampaignTests : IDisposable
 {
     /// <summary>Game seconds one level may take; the whole run is bounded by seventeen of them.</summary>
@@ -26,7 +26,7 @@ public class CampaignTests : IDisposable
         var scene = Scene.CreateForTests(_dir);
         scene.Screen.Resize(1280, 720);
         var c = BattleSceneBuilder.Build(scene);
-        var bot = new AutoPlayer(scene, c, LevelRange.All) { levelTimeLimit = LevelLimit };
+        var bot = new AutoPlayer(scene, c, LevelRange.All) { levelTimeLimit = LevelLimit, revive = false };
         double bound = LevelCatalogue.LevelCount * (LevelLimit + 10);
         while (!bot.Finished && scene.Clock.time < bound)
         {
@@ -46,6 +46,7 @@ public class CampaignTests : IDisposable
         foreach (var e in bot.Campaign)
         {
             Assert.Equal(e.powersUsed, e.powers.Count);
+            Assert.False(e.reviveUsed);
             Assert.All(e.powers, p => Assert.Contains(e.level, serves[p]));
         }
     }

@@ -4,36 +4,43 @@ using static Keepward.Game.SoldierParts;
 namespace Keepward.Game;
 
 /// <summary>
-/// The clip lists of the three kinds of model, in the fixed order the soldiers address by index:
-/// 0 idle, 1 walk, 2 archer run, 3 melee run, 4 unused, 5 archer shot, 6–7 melee swings,
-/// 7–8 archer deaths, 9–10 melee deaths. Archers and melee fill each other's slots with short
-/// harmless clips. Built once per scene and shared by every soldier of a kind.
+/// The clip lists of the three kinds of model, each clip in its slot of <see cref="ClipSlots"/>.
+/// Built once per scene and shared by every soldier of a kind.
 /// </summary>
 internal sealed class SoldierClips
 {
-    /// <summary>Seconds into the shot clip at which the soldier releases the arrow.</summary>
-    public const float Release = 0.6f;
-
     public SoldierClips()
     {
         var f = FootRest;
-        FootMelee =
-        [
-            Idle(f), Walk(f), Run("RunLight", f, 35f, 6f), Run("Run", f, 45f, 10f), Cheer(f), Guard(f),
-            Slash(f), Chop(f), Stagger(f), DieBack(f), DieSide(f),
-        ];
+        FootMelee = InSlots(ClipSlots.MeleeCount,
+            (ClipSlots.Idle, Idle(f)), (ClipSlots.Walk, Walk(f)), (ClipSlots.ArcherRun, Run("RunLight", f, 35f, 6f)),
+            (ClipSlots.MeleeRun, Run("Run", f, 45f, 10f)), (ClipSlots.Spare, Cheer(f)), (ClipSlots.MeleeGuard, Guard(f)),
+            (ClipSlots.FirstMeleeSwing, Slash(f)), (ClipSlots.LastMeleeSwing, Chop(f)), (ClipSlots.MeleeStagger, Stagger(f)),
+            (ClipSlots.FirstMeleeDeath, DieBack(f)), (ClipSlots.LastMeleeDeath, DieSide(f)));
         var a = ArcherRest;
-        FootArcher =
-        [
-            Idle(a), Walk(a), Run("Run", a, 45f, 8f), Run("RunLow", a, 40f, 16f), Cheer(a), Shoot(a),
-            Nock(a), DieBack(a), DieSide(a),
-        ];
+        FootArcher = InSlots(ClipSlots.ArcherCount,
+            (ClipSlots.Idle, Idle(a)), (ClipSlots.Walk, Walk(a)), (ClipSlots.ArcherRun, Run("Run", a, 45f, 8f)),
+            (ClipSlots.MeleeRun, Run("RunLow", a, 40f, 16f)), (ClipSlots.Spare, Cheer(a)), (ClipSlots.ArcherShot, Shoot(a)),
+            (ClipSlots.ArcherNock, Nock(a)), (ClipSlots.FirstArcherDeath, DieBack(a)), (ClipSlots.LastArcherDeath, DieSide(a)));
         var m = MountedRest;
-        Mounted =
-        [
-            MountIdle(m), MountWalk(m), Gallop("Canter", m, 0.7f, 30f), Gallop("Gallop", m, 0.5f, 40f), Rear(m), Guard(m),
-            Slash(m), Chop(m), Stagger(m), Fall("FallLeft", m, 1f), Fall("FallRight", m, -1f),
-        ];
+        Mounted = InSlots(ClipSlots.MeleeCount,
+            (ClipSlots.Idle, MountIdle(m)), (ClipSlots.Walk, MountWalk(m)), (ClipSlots.ArcherRun, Gallop("Canter", m, 0.7f, 30f)),
+            (ClipSlots.MeleeRun, Gallop("Gallop", m, 0.5f, 40f)), (ClipSlots.Spare, Rear(m)), (ClipSlots.MeleeGuard, Guard(m)),
+            (ClipSlots.FirstMeleeSwing, Slash(m)), (ClipSlots.LastMeleeSwing, Chop(m)), (ClipSlots.MeleeStagger, Stagger(m)),
+            (ClipSlots.FirstMeleeDeath, Fall("FallLeft", m, 1f)), (ClipSlots.LastMeleeDeath, Fall("FallRight", m, -1f)));
+    }
+
+    /// <summary>A list of <paramref name="count"/> clips, each put in its slot; every slot filled once.</summary>
+    private static AnimationClip[] InSlots(int count, params (int slot, AnimationClip clip)[] clips)
+    {
+        var list = new AnimationClip[count];
+        foreach (var (slot, clip) in clips)
+        {
+            if (list[slot] is not null) throw new InvalidOperationException($"Clip slot {slot} filled twice.");
+            list[slot] = clip;
+        }
+        if (Array.IndexOf(list, null) is var empty and >= 0) throw new InvalidOperationException($"Clip slot {empty} left empty.");
+        return list;
     }
 
     /// <summary>Eleven clips for swordsmen on foot.</summary>
@@ -108,7 +115,7 @@ internal sealed class SoldierClips
         => new ClipWriter("Shoot", 1.1f, loop: false)
             .R(OffHand, 0f, -90f).R(OffHand, 0.25f, 0f).R(OffHand, 0.9f, 0f).R(OffHand, 1.1f, -90f)
             .R(ArmL, 0f, -12f).R(ArmL, 0.25f, -90f, 0f, 20f).R(ArmL, 0.9f, -90f, 0f, 20f).R(ArmL, 1.1f, -12f)
-            .R(ArmR, 0f, 0f).R(ArmR, 0.28f, -95f, 0f, -30f).R(ArmR, 0.58f, -80f, 0f, 35f).R(ArmR, Release + 0.04f, -60f, 0f, 70f).R(ArmR, 1.1f, 0f)
+            .R(ArmR, 0f, 0f).R(ArmR, 0.28f, -95f, 0f, -30f).R(ArmR, 0.58f, -80f, 0f, 35f).R(ArmR, ClipSlots.ArrowRelease + 0.04f, -60f, 0f, 70f).R(ArmR, 1.1f, 0f)
             .R(Body, 0f, 0f).R(Body, 0.25f, 0f, -35f, 0f).R(Body, 0.9f, 0f, -35f, 0f).R(Body, 1.1f, 0f)
             .R(Head, 0f, 0f).R(Head, 0.25f, 0f, 35f, 0f).R(Head, 0.9f, 0f, 35f, 0f).R(Head, 1.1f, 0f)
             .Done(rest);

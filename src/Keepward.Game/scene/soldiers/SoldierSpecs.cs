@@ -23,7 +23,7 @@ internal static class SoldierSpecs
 
     // Player side, unit-bar order; prices 100, 120, 150, 160, 80.
     /// <summary>Price 100: the line holder, slow but hard to kill; beats two or three brutes before it falls.</summary>
-    public static readonly SoldierSpec Heavy = new("heavySwordsman", EWarriorType.Human, EWarriorFightType.Warrior, 4f, 170f, 18f,
+    public static readonly SoldierSpec Heavy = new("heavySwordsman", EWarriorType.Human, EWarriorFightType.Warrior, 4f, 165f, 16f,
         new(Player, Headgear.Helmet, HandWeapon.Sword, OffHandKind.KiteShield, Bulk: 1.1f, Armoured: true, Banner: true));
 
     /// <summary>Price 120: 10 a shot from 15 (40 on a wall), but frail: 60 energy is only 20 of a sword's damage.</summary>
@@ -31,7 +31,7 @@ internal static class SoldierSpecs
         new(Player, Headgear.Cap, HandWeapon.None, OffHandKind.Bow));
 
     /// <summary>Price 150: fast and tough, reaches the orcs far from the gate.</summary>
-    public static readonly SoldierSpec Cavalry = new("cavalry", EWarriorType.Human, EWarriorFightType.Warrior, 8f, 190f, 20f,
+    public static readonly SoldierSpec Cavalry = new("cavalry", EWarriorType.Human, EWarriorFightType.Warrior, 8f, 190f, 18f,
         new(Player, Headgear.Helmet, HandWeapon.Sword, OffHandKind.KiteShield, MountKind.Horse, Armoured: true));
 
     /// <summary>Price 160 (a reward): the strongest foot soldier.</summary>
@@ -39,24 +39,24 @@ internal static class SoldierSpecs
         new(Knight, Headgear.PlumedHelm, HandWeapon.LongSword, OffHandKind.KiteShield, Bulk: 1.15f, Tall: 1.05f, Armoured: true, Banner: true, Cloak: true));
 
     /// <summary>Price 80: quick and cheap, good to stall.</summary>
-    public static readonly SoldierSpec Light = new("lightSwordsman", EWarriorType.Human, EWarriorFightType.Warrior, 6.5f, 90f, 12f,
+    public static readonly SoldierSpec Light = new("lightSwordsman", EWarriorType.Human, EWarriorFightType.Warrior, 6.5f, 90f, 11f,
         new(PlayerLight, Headgear.Bare, HandWeapon.Dagger, OffHandKind.None, Bulk: 0.9f, Tall: 0.97f));
 
     // Orcs, the wave spawner's order; costs 100, 120, 150, 80.
-    /// <summary>Cost 100: the brute; slow, tough and a steady threat to the castle (about 7 a second at the gate).</summary>
-    public static readonly SoldierSpec OrcWarrior = new("orcWarrior", EWarriorType.Orc, EWarriorFightType.Warrior, 3.6f, 160f, 5f,
+    /// <summary>Cost 100: the brute; slow, tough and a steady threat to the castle (about 11 a second at the gate).</summary>
+    public static readonly SoldierSpec OrcWarrior = new("orcWarrior", EWarriorType.Orc, EWarriorFightType.Warrior, 3.6f, 175f, 8f,
         new(Orc, Headgear.OrcHelm, HandWeapon.Axe, OffHandKind.RoundShield, Bulk: 1.3f, Tall: 1.08f, BigShoulders: true, Tusks: true));
 
     /// <summary>Cost 120: hooded; never harms the castle, shoots at wall archers.</summary>
-    public static readonly SoldierSpec OrcArcher = new("orcArcher", EWarriorType.Orc, EWarriorFightType.Archer, 4f, 60f, 9f,
+    public static readonly SoldierSpec OrcArcher = new("orcArcher", EWarriorType.Orc, EWarriorFightType.Archer, 4f, 60f, 10f,
         new(OrcHooded, Headgear.Hood, HandWeapon.None, OffHandKind.Bow, Bulk: 1.05f, Tusks: true, Cloak: true));
 
     /// <summary>Cost 150: the wolf rider, fast to the gate.</summary>
-    public static readonly SoldierSpec WolfRider = new("wolfRider", EWarriorType.Orc, EWarriorFightType.Warrior, 7.5f, 170f, 6f,
+    public static readonly SoldierSpec WolfRider = new("wolfRider", EWarriorType.Orc, EWarriorFightType.Warrior, 7.5f, 185f, 9f,
         new(Orc, Headgear.OrcHelm, HandWeapon.Spear, OffHandKind.None, MountKind.Wolf, Bulk: 1.05f, Tusks: true));
 
     /// <summary>Cost 80: the goblin, quick and weak, comes in numbers.</summary>
-    public static readonly SoldierSpec GoblinSpec = new("goblin", EWarriorType.Orc, EWarriorFightType.Warrior, 5.5f, 80f, 3f,
+    public static readonly SoldierSpec GoblinSpec = new("goblin", EWarriorType.Orc, EWarriorFightType.Warrior, 5.5f, 90f, 5f,
         new(Goblin, Headgear.Bare, HandWeapon.Club, OffHandKind.None, Bulk: 0.85f, Tall: 0.8f, PointedEars: true));
 
     /// <summary>The crimson archers of the late levels: a little tougher and harder-hitting than the hooded ones.</summary>

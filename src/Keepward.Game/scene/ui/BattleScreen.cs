@@ -203,6 +203,7 @@ internal static class BattleScreen
         ui.Icon(video, Icons.Video, new Vector2(-30, 0), 40);
         ui.Figures("Amount", video.transform, "+300", 20, Center, new Vector2(22, 0), new Vector2(70, 40), new Color(1f, 0.9f, 0.45f), bold: true);
         c.btVideo = video;
+        video.gameObject.AddComponent<StalledBattleCue>().controller = c;
     }
 
     private static void BuildJoystick(UiKit ui, Transform game, CanvasUI c)
