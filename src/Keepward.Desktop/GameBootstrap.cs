@@ -14,8 +14,10 @@ public static class GameBootstrap
     {
         log ??= new GameLog();
         var dataDir = OpenDataDirectory(options.DataDir, log);
-        var language = options.Language is not null
-            ? DeviceLanguage.Parse(options.Language)
+        // --language first, then the language chosen in the settings, then the desktop's.
+        var chosen = options.Language ?? PlayerSettings.PeekLanguage(dataDir);
+        var language = chosen is not null
+            ? DeviceLanguage.Parse(chosen)
             : DeviceLanguage.FromEnvironment(Environment.GetEnvironmentVariable);
         var services = new PlatformServices(dataDir, language, new DesktopUrlOpener(log), new DesktopLifetime());
         // Game time runs over the host's clock at the chosen speed (see FrameDriver).

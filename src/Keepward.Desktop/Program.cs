@@ -59,7 +59,7 @@ public static class Program
 
     private static int RunWindow(HostOptions options)
     {
-        if (options.TestScene) return WindowHost.Run(TestScene.Build(options), options);
+        if (options.TestScene) return WindowHost.Run(ShowcaseScene.Build(options), options);
         // Without any display named, say so before anything is built or written.
         if (DisplayProbe.NoDisplayNamed(Environment.GetEnvironmentVariable) is { } none)
         {

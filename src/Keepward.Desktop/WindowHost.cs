@@ -102,6 +102,7 @@ public static class WindowHost
         var input = new WindowInput();
         scene.Services.Clipboard = new RaylibClipboard();
         var driver = new FrameDriver(scene);
+        var settings = SettingsHost.For(scene, audio, options, RefreshRate);
         int frames = 0;
         try
         {
@@ -114,6 +115,7 @@ public static class WindowHost
                 driver.DrawnFrame();
                 frames++;
                 UpdateHover(scene, h);
+                settings?.Frame();
                 audio.Update();
 
                 Raylib.BeginDrawing();

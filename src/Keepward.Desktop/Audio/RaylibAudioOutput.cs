@@ -18,6 +18,24 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     private readonly List<ClipSounds> _clips = new();
     private readonly List<SourceVoices> _active = new();
     private bool _open;
+    private float _music = 1f, _effects = 1f;
+    private bool _muted;
+
+    /// <summary>Tells music clips (scaled by the music level) from effects; nothing is music by default.</summary>
+    public Func<AudioClip, bool> IsMusic { get; set; } = _ => false;
+
+    /// <summary>Sets the music and effects levels (0 to 1) and the mute of everything, and applies them to what sounds now.</summary>
+    public void SetLevels(float music, float effects, bool muted)
+    {
+        if (music == _music && effects == _effects && muted == _muted) return;
+        (_music, _effects, _muted) = (Math.Clamp(music, 0f, 1f), Math.Clamp(effects, 0f, 1f), muted);
+        if (!_open) return;
+        foreach (var v in _active)
+        {
+            if (v.MainClip is not null) Apply(v.Main, v.Source, 1f, IsMusic(v.MainClip.Clip));
+            foreach (var (voice, _, scale) in v.OneShots) Apply(voice, v.Source, scale, false);
+        }
+    }
 
     /// <summary>Opens the default device, or, when <paramref name="openDevice"/> is false or none opens, stays silent.</summary>
     public RaylibAudioOutput(GameLog log, bool openDevice = true)
@@ -50,7 +68,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             voices.Paused = false; // playing ends a pause: held one-shots go on
             foreach (var (held, _, _) in voices.OneShots) Raylib.ResumeSound(held);
         }
-        Apply(voices.Main, source, 1f);
+        Apply(voices.Main, source, 1f, IsMusic(clip));
         Raylib.PlaySound(voice); // Sounds cannot start part-way; an offset plays from the start
         Track(voices);
     }
@@ -63,7 +81,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         var voices = VoicesOf(source);
         if (!sounds.TryTake(out var voice) && !StealOneShot(sounds, out voice)) return;
         voices.OneShots.Add((voice, sounds, volumeScale));
-        Apply(voice, source, volumeScale);
+        Apply(voice, source, volumeScale, false);
         Raylib.PlaySound(voice);
         Track(voices);
     }
@@ -96,8 +114,8 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     public void Changed(AudioSource source)
     {
         if (!_open || source.HostHandle is not SourceVoices voices) return;
-        if (voices.MainClip is not null) Apply(voices.Main, source, 1f);
-        foreach (var (voice, _, scale) in voices.OneShots) Apply(voice, source, scale);
+        if (voices.MainClip is not null) Apply(voices.Main, source, 1f, IsMusic(voices.MainClip.Clip));
+        foreach (var (voice, _, scale) in voices.OneShots) Apply(voice, source, scale, false);
     }
 
     /// <summary>Once a frame: restarts looping main clips that ended and returns finished one-shots.</summary>
@@ -126,9 +144,10 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         }
     }
 
-    private static void Apply(Sound voice, AudioSource source, float scale)
+    private void Apply(Sound voice, AudioSource source, float scale, bool music)
     {
-        Raylib.SetSoundVolume(voice, source.mute ? 0f : Math.Clamp(source.volume * scale, 0f, 1f));
+        float level = _muted ? 0f : music ? _music : _effects;
+        Raylib.SetSoundVolume(voice, source.mute ? 0f : Math.Clamp(source.volume * scale, 0f, 1f) * level);
         Raylib.SetSoundPitch(voice, source.pitch);
     }
 

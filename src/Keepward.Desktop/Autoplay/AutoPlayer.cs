@@ -274,6 +274,13 @@ public sealed class AutoPlayer
             }
         }
 
+        // A battle that stands still with the purse spent: the careful player takes the gold video.
+        if (_careless is null && _view.ui.btVideo is { } video && video.GetComponent<StalledBattleCue>() is { Pulsing: true } && Tap(video))
+        {
+            _settleUntil = now + 0.5;
+            return;
+        }
+
         if (_pending is { } p)
         {
             // Second half of the gesture: the unit is selected, tap the battlefield.

@@ -8,7 +8,6 @@ public sealed class GameObject
     internal readonly List<Component> components = new(4);
     internal Scene? scene;
     internal bool destroyed;
-    internal bool destroyQueued;
     internal bool activeSelfFlag = true;
     internal bool activeInHierarchyCache;
 

@@ -243,8 +243,6 @@ public sealed partial class Scene
         public static readonly bool Is = typeof(T).IsSealed && typeof(Behaviour).IsAssignableFrom(typeof(T));
     }
 
-    internal void OnParentChanged(GameObject obj) { }
-
     internal void OnBehaviourEnabledChanged(Behaviour b)
     {
         if (b.IsDestroyed || !b.gameObject.activeInHierarchyCache) return;

@@ -159,7 +159,6 @@ public sealed class Transform : Component
         _parent?.children.Remove(this);
         _parent = newParent;
         newParent?.children.Add(this);
-        if (owner?.scene is { } s) s.OnParentChanged(owner);
         if (worldPositionStays)
         {
             var ps = newParent?.lossyScale ?? Vector3.One;

@@ -72,8 +72,12 @@ public sealed class Camera : Component
     public static Camera? Drawing(Scene scene)
     {
         Camera? best = null;
-        foreach (var c in scene.FindObjectsOfType<Camera>())
-            if (c.IsLive && (best is null || c.depth > best.depth)) best = c;
+        scene.ForEachActive<Camera, Camera?>(ref best, KeepDeepest);
         return best;
     }
+
+    private static readonly VisitComponent<Camera, Camera?> KeepDeepest = static (Camera c, ref Camera? best) =>
+    {
+        if (c.IsLive && (best is null || c.depth > best.depth)) best = c;
+    };
 }

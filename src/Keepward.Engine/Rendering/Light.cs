@@ -1,14 +1,5 @@
 namespace Keepward.Engine;
 
-/// <summary>The kinds of light the renderer knows.</summary>
-public enum LightType
-{
-    Directional,
-
-    /// <summary>Shines all round from its object's position, fading out at <see cref="Light.range"/>.</summary>
-    Point,
-}
-
 /// <summary>A light; directional lights shine along their object's forward axis, point lights from their position.</summary>
 public sealed class Light : Component
 {

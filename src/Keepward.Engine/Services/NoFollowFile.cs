@@ -3,20 +3,6 @@ using Microsoft.Win32.SafeHandles;
 
 namespace Keepward.Engine;
 
-/// <summary>What a directory entry is, looked at without following a symbolic link.</summary>
-public enum FileKind
-{
-    Missing,
-    Regular,
-    Directory,
-    SymbolicLink,
-    /// <summary>A FIFO, a device or a socket.</summary>
-    Other,
-}
-
-/// <summary>A path that is there but is not a plain file (a link, FIFO, device or directory).</summary>
-public sealed class NotRegularFileException(string message) : IOException(message);
-
 /// <summary>
 /// Opens files the way a game's own small files must be opened: never through a symbolic link,
 /// never blocking on a FIFO or device, and only when the entry is a regular file.

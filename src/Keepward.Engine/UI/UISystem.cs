@@ -22,6 +22,21 @@ public sealed class UISystem : ILateFrameSystem, IFrameStartSystem
 
     private UISystem(Scene scene) => _scene = scene;
 
+    private float _interfaceScale = 1f;
+
+    /// <summary>The player's interface scale on top of fitting the reference size to the screen (1 = as designed).</summary>
+    public float interfaceScale
+    {
+        get => _interfaceScale;
+        set
+        {
+            value = Math.Clamp(value, 0.5f, 2f);
+            if (value == _interfaceScale) return;
+            _interfaceScale = value;
+            _laidOutFrame = -1;
+        }
+    }
+
     /// <summary>The scene's UI system, made and added to the scene on first use.</summary>
     public static UISystem Of(Scene scene)
     {
@@ -55,7 +70,7 @@ public sealed class UISystem : ILateFrameSystem, IFrameStartSystem
         if (canvas.isRootCanvas)
         {
             int w = _scene.Screen.width, h = _scene.Screen.height;
-            canvas.scaleFactor = Canvas.ComputeScale(w, h, canvas.matchWidthOrHeight);
+            canvas.scaleFactor = Canvas.ComputeScale(w, h, canvas.matchWidthOrHeight) * _interfaceScale;
             canvas.rectTransform.LayoutAsScreen(w, h, canvas.scaleFactor);
         }
     }
@@ -70,7 +85,7 @@ public sealed class UISystem : ILateFrameSystem, IFrameStartSystem
         foreach (var canvas in _canvases)
         {
             if (!canvas.isRootCanvas) continue;
-            float scale = Canvas.ComputeScale(w, h, canvas.matchWidthOrHeight);
+            float scale = Canvas.ComputeScale(w, h, canvas.matchWidthOrHeight) * _interfaceScale;
             canvas.scaleFactor = scale;
             var rt = canvas.rectTransform;
             rt.LayoutAsScreen(w, h, scale);

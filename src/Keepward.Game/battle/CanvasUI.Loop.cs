@@ -48,7 +48,7 @@ public sealed partial class CanvasUI
         // 2. level menu
         if (pnlLevel.activeSelf)
         {
-            if (input.BackKeyDown && !pnlMessage.activeSelf) pnlMessage.SetActive(true);
+            if (input.BackKeyDown && !pnlMessage.activeSelf && !BackClosesSettings()) pnlMessage.SetActive(true);
             return;
         }
 

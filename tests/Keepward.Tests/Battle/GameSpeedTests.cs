@@ -66,26 +66,27 @@ public sealed class GameSpeedTests : IDisposable
     {
         var spot = GroundSpot(run);
         var card = Centre(run.Controller.btHeavy);
-        int end = 90 * 60;
+        int end = 90 * 60, mostFriends = 0;
         while (run.Driver.frames < end)
         {
             int f = run.Driver.frames;
             if (f % 600 == 0) Tap(run, card);
             else if (f % 600 is 6 or 12 or 18 or 24) Tap(run, spot + new Vector2(f % 600, 0f));
             run.Driver.DrawnFrame(6 - f % 6);
+            mostFriends = Math.Max(mostFriends, run.Controller.listWarrior.Count);
         }
         var c = run.Controller;
         var where = c.listWarrior.Select(w => w.transform.position).Concat(c.listEnemyWarrior.Select(e => e.transform.position))
             .Aggregate(Vector3.Zero, (a, b) => a + b);
         return FormattableString.Invariant(
-            $"castle {c.castleEnergy} gold {c.gold} chest {c.enemyGold} friends {c.listWarrior.Count} foes {c.listEnemyWarrior.Count} at {where.X:0.000},{where.Y:0.000},{where.Z:0.000} t {run.Scene.Clock.time:0.000} now {run.Scene.Clock.Now:HH:mm:ss.fff}");
+            $"placed up to {mostFriends} castle {c.castleEnergy} gold {c.gold} chest {c.enemyGold} friends {c.listWarrior.Count} foes {c.listEnemyWarrior.Count} at {where.X:0.000},{where.Y:0.000},{where.Z:0.000} t {run.Scene.Clock.time:0.000} now {run.Scene.Clock.Now:HH:mm:ss.fff}");
     }
 
     [Fact]
     public void SameSeedAndTaps_GiveTheSameBattle_AtEverySpeed()
     {
         var once = Play(Battle(1));
-        Assert.DoesNotContain("friends 0 ", once);
+        Assert.DoesNotContain("placed up to 0 ", once); // the taps really placed soldiers
         Assert.Equal(once, Play(Battle(2)));
         Assert.Equal(once, Play(Battle(3)));
     }

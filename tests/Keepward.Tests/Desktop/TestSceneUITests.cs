@@ -11,7 +11,7 @@ public class TestSceneUITests
         var scene = Scene.CreateForTests();
         scene.RethrowScriptExceptions = true;
         scene.Screen.Resize(1280, 720);
-        var button = TestSceneUI.Build(scene);
+        var button = ShowcaseUI.Build(scene);
         scene.Frame();
         return (scene, button);
     }

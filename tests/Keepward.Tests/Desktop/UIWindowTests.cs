@@ -14,7 +14,7 @@ public class UIWindowTests
         var dir = Path.Combine(Path.GetTempPath(), $"keepward-ui-{Environment.ProcessId}");
         var path = Path.Combine(dir, "ui.png");
         var options = new HostOptions { ScreenshotPath = path, Frames = 40, DataDir = dir, NoVsync = true };
-        var scene = TestScene.Build(options);
+        var scene = ShowcaseScene.Build(options);
         var stats = new UIDrawStats();
         Assert.Equal(0, WindowHost.Run(scene, options, uiStats: stats));
 

@@ -15,11 +15,11 @@ public class WindowScreenshotTests
         var dir = Path.Combine(Path.GetTempPath(), $"keepward-shot-{Environment.ProcessId}");
         var path = Path.Combine(dir, "shot.png");
         var options = new HostOptions { ScreenshotPath = path, Frames = 5, DataDir = dir };
-        var scene = TestScene.Build(options);
+        var scene = ShowcaseScene.Build(options);
         Assert.Equal(0, WindowHost.Run(scene, options));
 
         var cam = Camera.Drawing(scene)!;
-        var s = cam.WorldToScreenPoint(TestScene.MarkerPosition);
+        var s = cam.WorldToScreenPoint(ShowcaseScene.MarkerPosition);
         var image = Raylib.LoadImage(path);
         try
         {

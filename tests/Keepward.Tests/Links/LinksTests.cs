@@ -259,7 +259,7 @@ public sealed class LinksTests : GameTest
         Tick();
         var shown = Controller.btShare!.transform.parent!.Children.Where(t => t.gameObject.activeSelf)
             .Select(t => t.GetComponent<RectTransform>()!).ToList();
-        Assert.Equal(store == EAndroidPlatformType.MI ? 2 + 6 - installed : 5 + 6, shown.Count);
+        Assert.Equal((store == EAndroidPlatformType.MI ? 2 + 6 - installed : 5 + 6) + 1, shown.Count); // + the settings gear, in every store
         float left = shown[0].anchoredPosition.X - shown[0].sizeDelta.X / 2, right = shown[^1].anchoredPosition.X + shown[^1].sizeDelta.X / 2;
         Assert.Equal(0f, left + right, 0.01f);
         for (int i = 1; i < shown.Count; i++)

@@ -54,6 +54,9 @@ public sealed class SoundBank
             ThreadPool.UnsafeQueueUserWorkItem(static state => state.bank.Get(state.name), (bank: this, name), preferLocal: false);
     }
 
+    /// <summary>Whether the named sound is music (the menu theme and the battle loops), which the player's music volume governs; everything else is an effect.</summary>
+    public static bool IsMusic(string name) => name == "menu" || MusicNames.Contains(name);
+
     /// <summary>Whether the named sound is meant to play on a looping source.</summary>
     public static bool IsLoop(string name) => Loops.Contains(name);
 

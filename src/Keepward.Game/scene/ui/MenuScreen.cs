@@ -48,6 +48,7 @@ internal static class MenuScreen
         c.btContinue = cont;
 
         BuildBottomRow(ui, panel.transform, c);
+        SettingsScreen.Build(ui, panel.transform, c);
     }
 
     // The small buttons along the bottom, kept centred as a group whichever of them show.
@@ -66,6 +67,9 @@ internal static class MenuScreen
 
         c.btShare = ui.Button("btShare", row, UiArt.Button, Center, Vector2.Zero, new Vector2(64, 64));
         ui.Icon(c.btShare, Icons.Share, Vector2.Zero, 44);
+
+        c.btSettings = SettingsScreen.Gear(ui, row);
+        c.btSettings.onClick.AddListener(c.OpenSettings);
 
         var qurel = ui.Button("btQurel", row, UiArt.Slot, Center, Vector2.Zero, new Vector2(64, 64));
         var logo = ui.Icon(qurel, Icons.Coin, Vector2.Zero, 52);

@@ -1,42 +1,5 @@
 namespace Keepward.Engine;
 
-/// <summary>Yield this from a routine to wait seconds of game time.</summary>
-public sealed class WaitForSeconds
-{
-    public WaitForSeconds(float seconds) => Seconds = seconds;
-
-    public float Seconds { get; }
-}
-
-/// <summary>Yield this from a routine to wait seconds of real time (runs on while the game is paused).</summary>
-public sealed class WaitForSecondsRealtime
-{
-    public WaitForSecondsRealtime(float seconds) => Seconds = seconds;
-
-    public float Seconds { get; }
-}
-
-/// <summary>A running routine; <see cref="IsDone"/> once it finished or was stopped.</summary>
-public sealed class Routine
-{
-    internal readonly Behaviour owner;
-    internal readonly IEnumerator<object?> steps;
-    internal double resumeAt;
-    internal bool realtime;
-    internal bool started;
-
-    internal Routine(Behaviour owner, IEnumerator<object?> steps)
-    {
-        this.owner = owner;
-        this.steps = steps;
-    }
-
-    public bool IsDone { get; internal set; }
-
-    /// <summary>Stops the routine before its next step.</summary>
-    public void Stop() => IsDone = true;
-}
-
 /// <summary>
 /// Routines that wait across frames. A routine's first step runs inside <c>StartCoroutine</c>; later
 /// steps run in the routine phase of a frame, after the updates. Yield null to wait one frame, a

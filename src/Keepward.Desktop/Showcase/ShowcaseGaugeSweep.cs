@@ -3,7 +3,7 @@ using Keepward.Engine;
 namespace Keepward.Desktop;
 
 /// <summary>Fills the test scene's gauge and bar again and again so the fills can be seen changing.</summary>
-internal sealed class TestGaugeSweep : Behaviour
+internal sealed class ShowcaseGaugeSweep : Behaviour
 {
     public RadialGauge? gauge;
     public HealthBar? bar;

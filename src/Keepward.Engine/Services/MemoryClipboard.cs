@@ -1,14 +1,5 @@
 namespace Keepward.Engine;
 
-/// <summary>The system clipboard's text.</summary>
-public interface IClipboard
-{
-    void SetText(string text);
-
-    /// <summary>The clipboard's text, or null when it holds none.</summary>
-    string? GetText();
-}
-
 /// <summary>A clipboard kept in memory: the default without a window, and for tests.</summary>
 public sealed class MemoryClipboard : IClipboard
 {

@@ -9,7 +9,7 @@ namespace Keepward.Desktop;
 /// Flat-shaded boxes, cylinders, cones and planes for the test scene and the render benchmark, in
 /// the engine's winding (clockwise seen from the front: cross(b − a, c − a) points out of the face).
 /// </summary>
-public static class TestMeshes
+public static class ShowcaseMeshes
 {
     public static Mesh Box(Vector3 size, Color? color = null)
     {

@@ -3,7 +3,7 @@ using Keepward.Engine;
 namespace Keepward.Desktop;
 
 /// <summary>Small pictures drawn pixel by pixel for the test scene: a rounded card, a ring and a striped banner.</summary>
-internal static class TestSprites
+internal static class ShowcaseSprites
 {
     /// <summary>A white card with rounded corners of <paramref name="radius"/> pixels (tinted by the image colour).</summary>
     public static Sprite RoundedCard(int width, int height, float radius)

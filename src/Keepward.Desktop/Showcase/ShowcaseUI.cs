@@ -9,7 +9,7 @@ namespace Keepward.Desktop;
 /// The UI of the test scene: a card of labels in the twelve languages, a button that counts its
 /// clicks, a health bar, a radial ring gauge, an aspect-kept banner and a vertical fill.
 /// </summary>
-public static class TestSceneUI
+public static class ShowcaseUI
 {
     /// <summary>The languages shown, each with its word table.</summary>
     public static readonly (SystemLanguage language, Func<LanguageManager> table)[] Languages =
@@ -31,7 +31,7 @@ public static class TestSceneUI
 
         var panel = Box(scene, canvas, "LanguagePanel", new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(560f, 420f), new Vector2(0f, 1f));
         var back = panel.gameObject.AddComponent<Image>();
-        back.sprite = TestSprites.RoundedCard(560, 420, 24f);
+        back.sprite = ShowcaseSprites.RoundedCard(560, 420, 24f);
         back.color = new Color(0.08f, 0.1f, 0.16f, 0.72f);
         for (int i = 0; i < Languages.Length; i++)
         {
@@ -58,8 +58,8 @@ public static class TestSceneUI
         t.shadowColor = new Color(0f, 0f, 0f, 0.5f);
         t.shadowOffset = new Vector2(3f, -3f);
 
-        var button = MakeButton(scene, canvas, TestSprites.RoundedCard(300, 80, 24f));
-        var sweep = scene.CreateObject("GaugeSweep").AddComponent<TestGaugeSweep>();
+        var button = MakeButton(scene, canvas, ShowcaseSprites.RoundedCard(300, 80, 24f));
+        var sweep = scene.CreateObject("GaugeSweep").AddComponent<ShowcaseGaugeSweep>();
         sweep.bar = MakeHealthBar(scene, canvas);
         sweep.gauge = MakeGauge(scene, canvas);
 
@@ -68,7 +68,7 @@ public static class TestSceneUI
         frame.color = new Color(1f, 1f, 1f, 0.25f);
         var flag = Box(scene, banner, "Flag", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 200f), new Vector2(0.5f, 0.5f));
         var flagImage = flag.gameObject.AddComponent<Image>();
-        flagImage.sprite = TestSprites.Banner(128);
+        flagImage.sprite = ShowcaseSprites.Banner(128);
         flagImage.preserveAspect = true;
 
         var column = Box(scene, canvas, "Column", new Vector2(1f, 0f), new Vector2(-250f, 30f), new Vector2(40f, 200f), new Vector2(1f, 0f));
@@ -120,7 +120,7 @@ public static class TestSceneUI
 
     private static RadialGauge MakeGauge(Scene scene, Canvas canvas)
     {
-        var ring = TestSprites.Ring(128, 0.62f, 0.98f);
+        var ring = ShowcaseSprites.Ring(128, 0.62f, 0.98f);
         var rt = Box(scene, canvas, "WarChest", new Vector2(1f, 1f), new Vector2(-40f, -30f), new Vector2(140f, 140f), new Vector2(1f, 1f));
         var back = rt.gameObject.AddComponent<Image>();
         back.sprite = ring;

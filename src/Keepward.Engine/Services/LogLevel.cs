@@ -1,0 +1,8 @@
+namespace Keepward.Engine;
+
+/// <summary>Severity of a log line.</summary>
+public enum LogLevel
+{
+    Info,
+    Error,
+}
