@@ -19,7 +19,7 @@ internal static class SettingsScreen
     /// subsets are made again with "中文", "日本語" and "한국어", those names can go here).
     /// </summary>
     public static readonly IReadOnlyList<string> OwnNames =
-        ["English", "العربية", "ZH", "Français", "Deutsch", "Italiano", "JA", "KO", "Português", "Русский", "Español", "Türkçe"];
+        ["English", "العربية", "中文", "Français", "Deutsch", "Italiano", "日本語", "한국어", "Português", "Русский", "Español", "Türkçe"];
 
     public static void Build(UiKit ui, Transform menu, CanvasUI c)
     {
