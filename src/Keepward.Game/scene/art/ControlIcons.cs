@@ -12,20 +12,11 @@ namespace Keepward.Game;
 public static class ControlIcons
 {
     private const int S = 96;
-    private static readonly Dictionary<string, Sprite> Cache = new();
+    private static readonly SpriteSet Set = new("control-", S);
     private static readonly SKColor Light = new(0xFA, 0xF3, 0xE0);
     private static readonly SKColor Outline = new(0x2A, 0x1C, 0x10);
 
-    private static Sprite Get(string name, Action<SKCanvas> paint)
-    {
-        lock (Cache)
-        {
-            if (Cache.TryGetValue(name, out var s)) return s;
-            s = Draw("control-" + name, S, S, (c, w, h) => paint(c));
-            Cache[name] = s;
-            return s;
-        }
-    }
+    private static Sprite Get(string name, Action<SKCanvas> paint) => Set.Get(name, paint);
 
     /// <summary>The symbol of a speed: 0 the pause (two bars), then one to three arrowheads.</summary>
     public static Sprite Speed(int speed) => speed switch

@@ -13,22 +13,13 @@ namespace Keepward.Game;
 public static class HudIcons
 {
     private const int S = 128;
-    private static readonly Dictionary<string, Sprite> Cache = new();
+    private static readonly SpriteSet Set = new("hud-", S);
     private static readonly SKColor Outline = new(0x2A, 0x1C, 0x10);
     private static readonly SKColor SteelLight = new(0xE4, 0xE8, 0xEE);
     private static readonly SKColor SteelDark = new(0x8A, 0x92, 0x9E);
     private static readonly SKColor Red = new(0xE0, 0x2A, 0x22);
 
-    private static Sprite Get(string name, Action<SKCanvas> paint)
-    {
-        lock (Cache)
-        {
-            if (Cache.TryGetValue(name, out var s)) return s;
-            s = Draw("hud-" + name, S, S, (c, w, h) => paint(c));
-            Cache[name] = s;
-            return s;
-        }
-    }
+    private static Sprite Get(string name, Action<SKCanvas> paint) => Set.Get(name, paint);
 
     /// <summary>The kind symbol of a soldier type by unit-bar index: shield, bow, horseshoe, crown, dagger.</summary>
     public static Sprite Kind(int index) => index switch

@@ -9,18 +9,9 @@ namespace Keepward.Game;
 public static class Icons
 {
     private const int S = 128;
-    private static readonly Dictionary<string, Sprite> Cache = new();
+    private static readonly SpriteSet Set = new("", S);
 
-    private static Sprite Get(string name, Action<SKCanvas> paint)
-    {
-        lock (Cache)
-        {
-            if (Cache.TryGetValue(name, out var s)) return s;
-            s = Draw(name, S, S, (c, w, h) => paint(c));
-            Cache[name] = s;
-            return s;
-        }
-    }
+    private static Sprite Get(string name, Action<SKCanvas> paint) => Set.Get(name, paint);
 
     public static Sprite Lock => Get("lock", c =>
     {

@@ -14,20 +14,11 @@ namespace Keepward.Game;
 public static class SettingsIcons
 {
     private const int S = 96;
-    private static readonly Dictionary<string, Sprite> Cache = new();
+    private static readonly SpriteSet Set = new("settings-", S);
     private static readonly SKColor Light = new(0xFA, 0xF3, 0xE0);
     private static readonly SKColor Outline = new(0x2A, 0x1C, 0x10);
 
-    private static Sprite Get(string name, Action<SKCanvas> paint)
-    {
-        lock (Cache)
-        {
-            if (Cache.TryGetValue(name, out var s)) return s;
-            s = Draw("settings-" + name, S, S, (c, w, h) => paint(c));
-            Cache[name] = s;
-            return s;
-        }
-    }
+    private static Sprite Get(string name, Action<SKCanvas> paint) => Set.Get(name, paint);
 
     /// <summary>A gear: opens the settings.</summary>
     public static Sprite Gear => Get("gear", c =>
