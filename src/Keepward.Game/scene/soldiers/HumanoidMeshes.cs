@@ -25,8 +25,8 @@ internal static class HumanoidMeshes
     /// <summary>Team colour of the orcs on the ground: hot red.</summary>
     public static readonly Color OrcRing = new(1f, 0.12f, 0.2f);
 
-    private static readonly Mesh RingDisc = FlatDisc(14, "ringDisc");
-    private static readonly Mesh RingDiscFar = FlatDisc(6, "ringDisc.far");
+    private static readonly Mesh RingDisc = FlatDisc(16, "ringDisc");
+    private static readonly Mesh RingDiscFar = FlatDisc(8, "ringDisc.far");
 
     /// <summary>
     /// The flat disc under the feet in the side's colour, edged in near-black so that it reads on
