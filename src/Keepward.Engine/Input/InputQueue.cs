@@ -2,17 +2,6 @@ using System.Numerics;
 
 namespace Keepward.Engine;
 
-/// <summary>What happened to the pointer (the finger, on the desktop the left mouse button).</summary>
-public enum PointerPhase
-{
-    Down,
-    Drag,
-    Up,
-}
-
-/// <summary>One pointer event in window pixels, origin at the bottom left, y up.</summary>
-public readonly record struct PointerInput(PointerPhase Phase, Vector2 Position);
-
 /// <summary>
 /// The scene's input queue. The host (or a test, or the autoplayer) posts events at any time; the
 /// scene takes them at the start of the next frame, routes pointer events through its
@@ -108,10 +97,4 @@ public sealed class InputQueue
             PointerPosition = e.Position;
         }
     }
-}
-
-/// <summary>Takes a frame's pointer events and delivers them to scene objects (the UI event system).</summary>
-public interface IPointerRouter
-{
-    void Route(PointerInput input);
 }
