@@ -46,10 +46,10 @@ public static class BattleSceneBuilder
         PowerScene.Wire(scene, c, set, soldiers, name => TrySound(sounds, name));
 
         c.listFirstWarrior.AddRange(soldiers.friendly);
-        foreach (var bt in new BTWarrior[] { c.btHeavy, c.btArrow, c.btCavalry, c.btElf, c.btDragger })
+        foreach (var unit in UnitSlots.All)
         {
-            var icon = bt.GetComponentInChildren<ModelIcon>(includeInactive: true);
-            if (icon is not null) icon.model = soldiers.friendly[UnitIndex(c, bt)].gameObject;
+            var icon = unit.Button(c).GetComponentInChildren<ModelIcon>(includeInactive: true);
+            if (icon is not null) icon.model = soldiers.friendly[unit.Index].gameObject;
         }
         c.listFirstEnemyWarrior.AddRange(soldiers.enemies);
 
@@ -62,9 +62,6 @@ public static class BattleSceneBuilder
             (sequel.packagename, sequel.links) = (settings.links.sequelPackage, settings.links);
         return c;
     }
-
-    private static int UnitIndex(CanvasUI c, BTWarrior bt)
-        => bt == c.btHeavy ? 0 : bt == c.btArrow ? 1 : bt == c.btCavalry ? 2 : bt == c.btElf ? 3 : 4;
 
     private static AudioClip? TrySound(SoundBank bank, string name)
     {
