@@ -26,6 +26,12 @@ public sealed class InputQueue
     /// <summary>Queues a pointer release.</summary>
     public void PointerUp(Vector2 position) => Post(new PointerInput(PointerPhase.Up, position));
 
+    /// <summary>
+    /// Queues where the pointer is, without pressing (what it hovers over); a point far off the
+    /// screen means the pointer has left the window. It leaves a held press held.
+    /// </summary>
+    public void PointerMove(Vector2 position) => Post(new PointerInput(PointerPhase.Move, position));
+
     /// <summary>Queues a full click (press and release at one point) for the next frame.</summary>
     public void Click(Vector2 position)
     {
@@ -93,7 +99,7 @@ public sealed class InputQueue
         _scrollPending = 0f;
         foreach (var e in _frame)
         {
-            PointerHeld = e.Phase != PointerPhase.Up;
+            if (e.Phase != PointerPhase.Move) PointerHeld = e.Phase != PointerPhase.Up;
             PointerPosition = e.Position;
         }
     }

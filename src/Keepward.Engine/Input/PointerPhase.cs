@@ -6,4 +6,7 @@ public enum PointerPhase
     Down,
     Drag,
     Up,
+
+    /// <summary>Where the pointer is now, pressed or not: what it hovers over (a mouse has it, a finger not).</summary>
+    Move,
 }
