@@ -1,4 +1,3 @@
-using System.Numerics;
 using Keepward.Engine;
 using Raylib_cs;
 
@@ -7,8 +6,9 @@ namespace Keepward.Desktop;
 /// <summary>
 /// The game window: opens it, runs the scene one frame per display frame and draws it. The scene
 /// should run on a <see cref="SystemClockSource"/>. Each frame: window size → input → perFrame →
-/// <see cref="Scene.Frame"/> → hover → sound → drawing (3D view, UI); a
-/// screenshot run saves the window after the given number of frames and returns 0.
+/// <see cref="Scene.Frame"/> → sound → drawing (3D view, UI); the pointer's hover travels with the
+/// input as a queued move. A screenshot run saves the window after the given number of frames and
+/// returns 0.
 /// </summary>
 public static class WindowHost
 {
@@ -114,7 +114,6 @@ public static class WindowHost
                 perFrame?.Invoke(scene);
                 driver.DrawnFrame();
                 frames++;
-                UpdateHover(scene, h);
                 settings?.Frame();
                 audio.Update();
 
@@ -147,16 +146,6 @@ public static class WindowHost
         var started = System.Diagnostics.Process.GetCurrentProcess().StartTime;
         FirstFrameMilliseconds = (DateTime.Now - started).TotalMilliseconds;
         log.Info($"First frame shown {FirstFrameMilliseconds:0} ms after the process started.");
-    }
-
-    // The pointer's enter and exit follow the mouse even without a press; off the window it is nowhere.
-    private static void UpdateHover(Scene scene, int height)
-    {
-        if (scene.PointerRouter is not EventSystem events) return;
-        var p = Raylib.IsCursorOnScreen()
-            ? WindowInput.ToEngine(Raylib.GetMousePosition(), height)
-            : new Vector2(-1e6f, -1e6f);
-        events.UpdateHover(p);
     }
 
     /// <summary>Reads the frame just drawn (before the buffers swap) and writes it as PNG.</summary>
