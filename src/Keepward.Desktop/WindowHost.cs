@@ -5,10 +5,10 @@ namespace Keepward.Desktop;
 
 /// <summary>
 /// The game window: opens it, runs the scene one frame per display frame and draws it. The scene
-/// should run on a <see cref="SystemClockSource"/>. Each frame: window size → input → perFrame →
-/// <see cref="Scene.Frame"/> → sound → drawing (3D view, UI); the pointer's hover travels with the
-/// input as a queued move. A screenshot run saves the window after the given number of frames and
-/// returns 0.
+/// should run on a <see cref="SystemClockSource"/>. Each frame: window size → input (the pointer's
+/// hover a queued move) → perFrame → game frames and sound upkeep (<see cref="FrameDriver"/>) →
+/// settings → drawing (3D view, UI). A screenshot run saves the window after the given number of
+/// frames and returns 0.
 /// </summary>
 public static class WindowHost
 {
@@ -115,7 +115,6 @@ public static class WindowHost
                 driver.DrawnFrame();
                 frames++;
                 settings?.Frame();
-                audio.Update();
 
                 Raylib.BeginDrawing();
                 renderer.Draw(scene, w, h);
