@@ -315,7 +315,7 @@ public sealed class AutoPlayer
         _sight.gold = _view.Gold ?? 0;
         _sight.seconds = now - _levelStart;
         _sight.sinceLastPlacement = _sight.seconds - (double.IsNaN(_lastPlacement) ? 0 : _lastPlacement);
-        for (int u = 0; u < 5; u++)
+        for (int u = 0; u < _sight.prices.Length; u++)
             _sight.prices[u] = ScreenView.Shows(_view.UnitButton(u)) ? _view.PriceOn(u) ?? int.MaxValue : int.MaxValue;
         _sight.gate = GatePosition();
         SeeEnemies();
