@@ -42,7 +42,7 @@ internal static class SoldierSpecs
     public static readonly SoldierSpec Light = new("lightSwordsman", EWarriorType.Human, EWarriorFightType.Warrior, 6.5f, 90f, 11f,
         new(PlayerLight, Headgear.Bare, HandWeapon.Dagger, OffHandKind.None, Bulk: 0.9f, Tall: 0.97f));
 
-    // Orcs, the wave spawner's order; costs 100, 120, 150, 80.
+    // Orcs, the wave spawner's order; their costs are CanvasUI.EnemyCost's.
     /// <summary>Cost 100: the brute; slow, tough and a steady threat to the castle (about 11 a second at the gate).</summary>
     public static readonly SoldierSpec OrcWarrior = new("orcWarrior", EWarriorType.Orc, EWarriorFightType.Warrior, 3.6f, 175f, 8f,
         new(Orc, Headgear.OrcHelm, HandWeapon.Axe, OffHandKind.RoundShield, Bulk: 1.3f, Tall: 1.08f, BigShoulders: true, Tusks: true));

@@ -140,8 +140,8 @@ internal static class BattleScreen
     private static void BuildKnightLock(UiKit ui, RectTransform bar, CanvasUI c, Vector2 pos)
     {
         var locked = ui.Button("btKnightLocked", bar.transform, UiArt.Slot, Center, pos, new Vector2(104, 104));
-        ui.Image("Icon", locked.transform, Icons.Unit("knight"), Center, new Vector2(0, 10), new Vector2(84, 84), UnitCard.Greyed);
-        ui.Image("Kind", locked.transform, HudIcons.Crown, TopLeft, new Vector2(17, -17), new Vector2(30, 30), UnitCard.Greyed);
+        ui.Image("Icon", locked.transform, Icons.Unit(UnitSlots.Knight.Icon), Center, new Vector2(0, 10), new Vector2(84, 84), UnitCard.Greyed);
+        ui.Image("Kind", locked.transform, UnitSlots.Knight.Kind, TopLeft, new Vector2(17, -17), new Vector2(30, 30), UnitCard.Greyed);
         ui.Image("Lock", locked.transform, Icons.Lock, Center, new Vector2(0, -4), new Vector2(56, 56));
         ui.Image("Video", locked.transform, Icons.Video, BottomCenter, new Vector2(0, 16), new Vector2(40, 28));
         var keeper = bar.gameObject.AddComponent<KnightLock>();
