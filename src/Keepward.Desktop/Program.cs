@@ -28,9 +28,9 @@ public static class Program
         // The root has no action of its own, so an action here is the built-in help or version.
         if (parsed.Action is not null) return parsed.Invoke();
         var options = CommandLine.ToOptions(parsed);
-        // The sounds take longest to make: start them now, on worker threads, for every mode that
-        // builds the game.
-        if (!options.TestScene) Keepward.Game.SoundBank.Shared.WarmUp();
+        // The sounds take longest to make: start them now, on worker threads, for every window
+        // that builds the game. A headless run plays nothing, so it never makes them.
+        if (!options.TestScene && !options.Headless) Keepward.Game.SoundBank.Shared.WarmUp();
         if (!options.Headless) SoftwareRendering.ApplyThreadCount();
         // The game window starts building its scene first and asks for a display meanwhile.
         bool gameWindow = !options.Headless && !options.TestScene && !options.BenchmarkRender;
