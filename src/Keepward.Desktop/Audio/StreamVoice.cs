@@ -83,25 +83,38 @@ internal sealed unsafe class StreamVoice
 
     private void FillPiece()
     {
-        var src = _clip!.samples;
-        int frames = _clip.sampleFrames, ch = Channels, filled = 0;
-        while (filled < PieceFrames)
+        if (Fill(_clip!.samples, Channels, ref _frame, _loop, _piece)) _drainPieces++;
+        PiecesFed++;
+    }
+
+    /// <summary>Pieces fed since the stream was made.</summary>
+    public int PiecesFed { get; private set; }
+
+    /// <summary>
+    /// Fills <paramref name="piece"/> from <paramref name="samples"/> starting at frame
+    /// <paramref name="frame"/> (moved on): a loop wraps to its first frame, a clip that does not
+    /// loop is followed by silence. True when the piece holds the end of a clip that does not loop.
+    /// </summary>
+    internal static bool Fill(short[] samples, int channels, ref int frame, bool loop, Span<short> piece)
+    {
+        int frames = samples.Length / channels, want = piece.Length / channels, filled = 0;
+        while (filled < want)
         {
-            if (_frame >= frames)
+            if (frame >= frames)
             {
-                if (!_loop || frames == 0)
+                if (!loop || frames == 0)
                 {
-                    Array.Clear(_piece, filled * ch, (PieceFrames - filled) * ch);
-                    _drainPieces++;
-                    return;
+                    piece[(filled * channels)..].Clear();
+                    return true;
                 }
-                _frame = 0;
+                frame = 0;
             }
-            int n = Math.Min(PieceFrames - filled, frames - _frame);
-            Array.Copy(src, _frame * ch, _piece, filled * ch, n * ch);
+            int n = Math.Min(want - filled, frames - frame);
+            samples.AsSpan(frame * channels, n * channels).CopyTo(piece[(filled * channels)..]);
             filled += n;
-            _frame += n;
+            frame += n;
         }
+        return false;
     }
 
     public void Unload() => Raylib.UnloadAudioStream(Stream);
