@@ -1,4 +1,3 @@
-using System.Numerics;
 using Keepward.Engine;
 using Raylib_cs;
 
@@ -6,9 +5,10 @@ namespace Keepward.Desktop;
 
 /// <summary>
 /// The game window: opens it, runs the scene one frame per display frame and draws it. The scene
-/// should run on a <see cref="SystemClockSource"/>. Each frame: window size → input → perFrame →
-/// <see cref="Scene.Frame"/> → hover → sound → drawing (3D view, UI); a
-/// screenshot run saves the window after the given number of frames and returns 0.
+/// should run on a <see cref="SystemClockSource"/>. Each frame: window size → input (the pointer's
+/// hover a queued move) → perFrame → game frames and sound upkeep (<see cref="FrameDriver"/>) →
+/// settings → drawing (3D view, UI). A screenshot run saves the window after the given number of
+/// frames and returns 0.
 /// </summary>
 public static class WindowHost
 {
@@ -114,9 +114,7 @@ public static class WindowHost
                 perFrame?.Invoke(scene);
                 driver.DrawnFrame();
                 frames++;
-                UpdateHover(scene, h);
                 settings?.Frame();
-                audio.Update();
 
                 Raylib.BeginDrawing();
                 renderer.Draw(scene, w, h);
@@ -147,16 +145,6 @@ public static class WindowHost
         var started = System.Diagnostics.Process.GetCurrentProcess().StartTime;
         FirstFrameMilliseconds = (DateTime.Now - started).TotalMilliseconds;
         log.Info($"First frame shown {FirstFrameMilliseconds:0} ms after the process started.");
-    }
-
-    // The pointer's enter and exit follow the mouse even without a press; off the window it is nowhere.
-    private static void UpdateHover(Scene scene, int height)
-    {
-        if (scene.PointerRouter is not EventSystem events) return;
-        var p = Raylib.IsCursorOnScreen()
-            ? WindowInput.ToEngine(Raylib.GetMousePosition(), height)
-            : new Vector2(-1e6f, -1e6f);
-        events.UpdateHover(p);
     }
 
     /// <summary>Reads the frame just drawn (before the buffers swap) and writes it as PNG.</summary>

@@ -7,7 +7,8 @@ namespace Keepward.Desktop;
 /// <summary>
 /// Turns the window's keyboard and mouse into scene input: Esc is back, the left button the
 /// finger, the wheel and the game's keys (<see cref="Keys"/>) go to the scene as they are. Button and key events are taken in the order they arrived (<see cref="WindowEvents"/>),
-/// so a click or a tap shorter than a frame still counts; moves while pressed become drags.
+/// so a click or a tap shorter than a frame still counts; moves while pressed become drags, and
+/// each frame ends with a move to where the mouse is now (for what it hovers over).
 /// </summary>
 internal sealed class WindowInput
 {
@@ -24,6 +25,7 @@ internal sealed class WindowInput
         if (WindowEvents.Hooked) WindowEvents.Drain(_events);
         else Sample(_events);
         int toggles = Apply(scene.Input, _events, Raylib.GetMousePosition(), Raylib.GetScreenHeight());
+        Hover(scene.Input, Raylib.IsCursorOnScreen(), Raylib.GetMousePosition(), Raylib.GetScreenHeight());
         for (int i = 0; i < toggles; i++) Raylib.ToggleBorderlessWindowed();
         // Keys held for panning: released when the window says they are up (or focus went away).
         foreach (var (key, code) in Keys)
@@ -31,6 +33,16 @@ internal sealed class WindowInput
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) scene.Input.Scroll(wheel);
     }
+
+    /// <summary>Where a pointer that has left the window is: over nothing.</summary>
+    internal static readonly Vector2 OffWindow = new(-1e6f, -1e6f);
+
+    /// <summary>
+    /// Queues the frame's pointer move: enter and exit follow the mouse even without a press, and
+    /// off the window it is over nothing.
+    /// </summary>
+    internal static void Hover(InputQueue input, bool onWindow, Vector2 mouse, int height)
+        => input.PointerMove(onWindow ? ToEngine(mouse, height) : OffWindow);
 
     /// <summary>The window's keys the game answers to, beside Esc and F11.</summary>
     internal static readonly (KeyboardKey key, KeyCode code)[] Keys =

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Keepward.Game;
 
 namespace Keepward.Desktop;
 
@@ -27,8 +28,8 @@ public sealed class BattleSight
     public Dictionary<Engine.GameObject, int> wallArchers = new();
 
     /// <summary>Soldiers of each type placed so far this level.</summary>
-    public int[] placed = new int[5];
+    public int[] placed = new int[UnitSlots.All.Length];
 
     /// <summary>Prices printed on the unit bar (int.MaxValue where a button is hidden).</summary>
-    public int[] prices = new int[5];
+    public int[] prices = new int[UnitSlots.All.Length];
 }

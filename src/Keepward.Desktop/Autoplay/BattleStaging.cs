@@ -24,7 +24,8 @@ public static class BattleStaging
         var side = new Vector3(dir.Z, 0, -dir.X);
         for (int i = 0; i < perSide; i++)
         {
-            var f = c.listFirstWarrior[i % 5 == 3 ? 0 : i % 5];
+            int kind = i % UnitSlots.All.Length; // every kind the bar offers, a heavy swordsman where the locked knight would be
+            var f = c.listFirstWarrior[kind == UnitSlots.Knight.Index ? UnitSlots.Heavy.Index : kind];
             var w = Place(scene, f.gameObject, Grid(gate + dir * 12f, dir, side, i, -1)).GetComponent<Warrior>()!;
             w.SetOnGate(false);
             w.gameObject.SetActive(true);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Keepward.Game;
 
 namespace Keepward.Desktop;
 
@@ -27,13 +28,14 @@ public sealed class BattleTactics
     /// <summary>The next soldier to place, or null to hold the gold.</summary>
     public Placement? Decide(BattleSight s)
     {
-        int archerPrice = s.prices[1];
-        int melee = s.placed[0] + s.placed[2] + s.placed[3] + s.placed[4];
-        int wall = s.placed[1];
+        int archer = UnitSlots.Archer.Index;
+        int archerPrice = s.prices[archer];
+        int wall = s.placed[archer];
+        int melee = s.placed.Sum() - wall;
 
         // Archers on the walls: one per tower round-robin up to the cap, while they are not
         // more than the swordsmen plus two (a wall of archers alone lets the orcs batter the gate).
-        if (s.gold >= archerPrice && wall <= melee + 2 && WallSpot(s) is { } ws) return new Placement(1, ws);
+        if (s.gold >= archerPrice && wall <= melee + 2 && WallSpot(s) is { } ws) return new Placement(archer, ws);
 
         // Orcs that stand off (archers at their range) are gone out to once the line has waited a while.
         if (s.enemies.Count == 0 || (NearestToGate(s) > engageDistance && s.sinceLastPlacement < standOffSeconds)) return null;
@@ -41,7 +43,7 @@ public sealed class BattleTactics
         if (unit < 0) return null;
         if (FrontSpot(s) is { } gs) return new Placement(unit, gs);
         // No ground in sight: archers where they may stand.
-        if (s.gold >= archerPrice && AnyArcherSpot(s) is { } a) return new Placement(1, a);
+        if (s.gold >= archerPrice && AnyArcherSpot(s) is { } a) return new Placement(archer, a);
         return null;
     }
 
@@ -56,9 +58,9 @@ public sealed class BattleTactics
     private static int MeleeUnit(BattleSight s, int melee)
     {
         bool Can(int u) => s.prices[u] != int.MaxValue && s.gold >= s.prices[u];
-        if (melee % 3 == 2 && Can(2)) return 2;
-        if (Can(0)) return 0;
-        if (Can(4)) return 4;
+        if (melee % 3 == 2 && Can(UnitSlots.Cavalry.Index)) return UnitSlots.Cavalry.Index;
+        if (Can(UnitSlots.Heavy.Index)) return UnitSlots.Heavy.Index;
+        if (Can(UnitSlots.Light.Index)) return UnitSlots.Light.Index;
         return -1;
     }
 

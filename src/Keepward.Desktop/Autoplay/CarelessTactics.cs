@@ -1,3 +1,5 @@
+using Keepward.Game;
+
 namespace Keepward.Desktop;
 
 /// <summary>The simple players the balance runs set against the careful one: each picks a soldier and a point from what the screen shows.</summary>
@@ -27,10 +29,10 @@ public sealed class CarelessTactics
         switch (Strategy)
         {
             case Strategy.Swords:
-                return Can(0) && _front.FrontSpot(s) is { } f ? new Placement(0, f) : null;
+                return Can(UnitSlots.Heavy.Index) && _front.FrontSpot(s) is { } f ? new Placement(UnitSlots.Heavy.Index, f) : null;
             case Strategy.Random:
             {
-                var units = Enumerable.Range(0, 5).Where(Can).ToList();
+                var units = Enumerable.Range(0, s.prices.Length).Where(Can).ToList();
                 if (units.Count == 0) return null;
                 int unit = units[_random.Next(units.Count)];
                 var spots = s.spots.Where(p => Takes(unit, p)).ToList();
@@ -39,7 +41,7 @@ public sealed class CarelessTactics
             case Strategy.Lump:
             {
                 int cheapest = -1;
-                for (int u = 0; u < 5; u++)
+                for (int u = 0; u < s.prices.Length; u++)
                     if (s.prices[u] != int.MaxValue && (cheapest < 0 || s.prices[u] < s.prices[cheapest])) cheapest = u;
                 if (cheapest < 0 || !Can(cheapest)) return null;
                 // The chosen point stays while the scan still offers it (a refused point is dropped from the scan).
@@ -56,5 +58,5 @@ public sealed class CarelessTactics
         }
     }
 
-    private static bool Takes(int unit, Spot p) => unit == 1 ? p.TakesArcher : p.TakesMelee;
+    private static bool Takes(int unit, Spot p) => unit == UnitSlots.Archer.Index ? p.TakesArcher : p.TakesMelee;
 }

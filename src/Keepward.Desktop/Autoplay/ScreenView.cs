@@ -73,18 +73,11 @@ public sealed class ScreenView
     public bool LossShows => Shows(ui.pnlLostResult)
         || (!string.IsNullOrEmpty(ui.lblResult.text) && Shows(ui.lblResult) && ui.lblResult.color.r > 0.5f && ui.lblResult.color.b < 0.5f);
 
-    /// <summary>The unit-bar button of soldier type <paramref name="index"/> (0 heavy, 1 archer, 2 cavalry, 3 knight, 4 light).</summary>
-    public BTWarrior UnitButton(int index) => index switch
-    {
-        0 => ui.btHeavy, 1 => ui.btArrow, 2 => ui.btCavalry, 3 => ui.btElf, _ => ui.btDragger,
-    };
+    /// <summary>The unit-bar button of soldier type <paramref name="index"/> (its place in <see cref="UnitSlots.All"/>).</summary>
+    public BTWarrior UnitButton(int index) => UnitSlots.All[index].Button(ui);
 
     /// <summary>True when the highlight of unit button <paramref name="index"/> is lit (that type is selected).</summary>
-    public bool IsSelected(int index)
-    {
-        var panel = index switch { 0 => ui.btHeavyPanel, 1 => ui.btArrowPanel, 2 => ui.btCavalryPanel, 3 => ui.btElfPanel, _ => ui.btDraggerPanel };
-        return panel.color.a > 0.25f;
-    }
+    public bool IsSelected(int index) => UnitSlots.All[index].Panel(ui).color.a > 0.25f;
 
     /// <summary>The price printed on a unit button, read from its price label.</summary>
     public int? PriceOn(int index)

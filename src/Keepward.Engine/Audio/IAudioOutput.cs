@@ -30,4 +30,10 @@ public interface IAudioOutput
 
     /// <summary>The source's volume, pitch, loop or mute flag changed; read them from the source.</summary>
     void Changed(AudioSource source);
+
+    /// <summary>
+    /// Once per drawn frame, after its game frames (<see cref="FrameDriver"/>): the output's own
+    /// upkeep, such as restarting loops that ran out and freeing finished voices. Nothing by default.
+    /// </summary>
+    void Update() { }
 }

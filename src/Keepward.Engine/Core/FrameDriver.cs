@@ -3,7 +3,8 @@ namespace Keepward.Engine;
 /// <summary>
 /// The one frame loop of every host: the window, the headless runner and the long tests each call
 /// <see cref="DrawnFrame"/> once per frame they show (or would show), and the driver runs the game
-/// frames that drawn frame stands for at the chosen speed.
+/// frames that drawn frame stands for at the chosen speed, then the sound output's upkeep
+/// (<see cref="IAudioOutput.Update"/>; a silent output without a device, the device's in a window).
 /// </summary>
 public sealed class FrameDriver
 {
@@ -21,8 +22,8 @@ public sealed class FrameDriver
 
     /// <summary>
     /// Runs the game frames of one drawn frame, at most <paramref name="frameBudget"/> of them (so a
-    /// run stops exactly at a frame limit); returns how many ran. Input queued before the call
-    /// reaches the first of them.
+    /// run stops exactly at a frame limit), then the sound output's upkeep; returns how many ran.
+    /// Input queued before the call reaches the first of them.
     /// </summary>
     public int DrawnFrame(int frameBudget = int.MaxValue)
     {
@@ -35,6 +36,7 @@ public sealed class FrameDriver
         n = Math.Max(0, Math.Min(n, frameBudget));
         for (int i = 0; i < n; i++) _scene.Frame();
         _paced?.EndDrawnFrame();
+        _scene.AudioOutput.Update();
         frames += n;
         return n;
     }

@@ -9,8 +9,9 @@ namespace Keepward.Engine;
 /// <remarks>
 /// A press belongs to the object that took it: the release and the drags go there even when the
 /// pointer has moved off. A click fires on release only when the click handler under the pointer is
-/// that same object. Order on release: pointer up, click, end of drag. The host also calls
-/// <see cref="UpdateHover"/> each frame with the mouse position, for enter and exit.
+/// that same object. Order on release: pointer up, click, end of drag. Enter and exit follow every
+/// event; a <see cref="PointerPhase.Move"/> (the host queues one each frame with the mouse
+/// position) updates them without pressing.
 /// </remarks>
 public sealed class EventSystem : IPointerRouter
 {
@@ -55,6 +56,7 @@ public sealed class EventSystem : IPointerRouter
             case PointerPhase.Down: Down(input.Position); break;
             case PointerPhase.Drag: Drag(input.Position); break;
             case PointerPhase.Up: Up(input.Position); break;
+            case PointerPhase.Move: UpdateHover(input.Position); break;
         }
     }
 

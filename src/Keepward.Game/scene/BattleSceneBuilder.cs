@@ -15,7 +15,7 @@ public static class BattleSceneBuilder
         sounds ??= SoundBank.Shared;
         settings ??= DeploymentSettings.Defaults();
         var c = BattleUi.Build(scene, settings.ads);
-        var set = BattlefieldBuilder.Build(scene);
+        var set = BattlefieldBuilder.Build(scene, c);
         var soldiers = SoldierFactory.Build(scene, c, name => TrySound(sounds, name));
         set.AddRedArchers(soldiers.makeRedArcher);
 
@@ -30,26 +30,14 @@ public static class BattleSceneBuilder
         for (int i = 0; i < spawnLists.Length && i < set.fields.Count; i++) spawnLists[i].AddRange(set.fields[i].spawns);
 
         c.levels.AddRange(set.levels);
-        (c.level0And1, c.level7And8, c.level9And10, c.level11And12, c.level13And14, c.level15And16) =
-            (set.level0And1, set.level7And8, set.level9And10, set.level11And12, set.level13And14, set.level15And16);
-        (c.level1ForGame, c.level7ForGame, c.level8ForGame, c.tentLevel8, c.plane) =
-            (set.level1ForGame, set.level7ForGame, set.level8ForGame, set.tentLevel8, set.plane);
-        c.roksLevel8.AddRange(set.roksLevel8);
-        c.rocks.AddRange(set.rocks);
-        (c.waterFallLevel8, c.waterDynamicLevel8, c.fires, c.firesForRed) = (set.waterFallLevel8, set.waterDynamicLevel8, set.fires, set.firesForRed);
-        (c.light1, c.light2, c.light3, c.light4) = (set.light1, set.light2, set.light3, set.light4);
-        c.firstCamera = set.firstCamera;
-        c.sphereClickHandle = set.sphereClickHandle;
-        c.planeFloorClickHandle = set.planeFloorClickHandle;
-        c.redArchers = set.redArchers;
 
         PowerScene.Wire(scene, c, set, soldiers, name => TrySound(sounds, name));
 
         c.listFirstWarrior.AddRange(soldiers.friendly);
-        foreach (var bt in new BTWarrior[] { c.btHeavy, c.btArrow, c.btCavalry, c.btElf, c.btDragger })
+        foreach (var unit in UnitSlots.All)
         {
-            var icon = bt.GetComponentInChildren<ModelIcon>(includeInactive: true);
-            if (icon is not null) icon.model = soldiers.friendly[UnitIndex(c, bt)].gameObject;
+            var icon = unit.Button(c).GetComponentInChildren<ModelIcon>(includeInactive: true);
+            if (icon is not null) icon.model = soldiers.friendly[unit.Index].gameObject;
         }
         c.listFirstEnemyWarrior.AddRange(soldiers.enemies);
 
@@ -62,9 +50,6 @@ public static class BattleSceneBuilder
             (sequel.packagename, sequel.links) = (settings.links.sequelPackage, settings.links);
         return c;
     }
-
-    private static int UnitIndex(CanvasUI c, BTWarrior bt)
-        => bt == c.btHeavy ? 0 : bt == c.btArrow ? 1 : bt == c.btCavalry ? 2 : bt == c.btElf ? 3 : 4;
 
     private static AudioClip? TrySound(SoundBank bank, string name)
     {

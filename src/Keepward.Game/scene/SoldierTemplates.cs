@@ -3,10 +3,10 @@ namespace Keepward.Game;
 /// <summary>The inactive soldier templates the scene builder hands to the controller and the powers.</summary>
 public sealed class SoldierTemplates
 {
-    /// <summary>Friendly templates in unit-bar order: heavy swordsman, archer, cavalry, knight, light swordsman.</summary>
+    /// <summary>Friendly templates in the unit bar's order (<see cref="UnitSlots.All"/>).</summary>
     public List<Warrior> friendly = new();
 
-    /// <summary>The wave spawner's four orc templates; their roles fit their costs 100, 120, 150 and 80.</summary>
+    /// <summary>The wave spawner's four orc templates; their roles fit their costs (<see cref="CanvasUI.EnemyCost"/>).</summary>
     public List<EnemyWarrior> enemies = new();
 
     /// <summary>Reinforcements of the powers.</summary>

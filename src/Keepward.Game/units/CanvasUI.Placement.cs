@@ -12,7 +12,7 @@ public sealed partial class CanvasUI : IPointerDownHandler, IPointerUpHandler, I
     public int createWarriorIndex;
 
     /// <summary>Price in gold of each soldier type, by <see cref="createWarriorIndex"/>.</summary>
-    public static int Price(int index) => index switch { 0 => 100, 1 => 120, 2 => 150, 3 => 160, 4 => 80, _ => int.MaxValue };
+    public static int Price(int index) => (uint)index < (uint)UnitSlots.All.Length ? UnitSlots.All[index].Price : int.MaxValue;
 
     /// <summary>Why the last refused tap placed nothing (None after a placement).</summary>
     public PlacementRefusal lastRefusal;
@@ -26,7 +26,7 @@ public sealed partial class CanvasUI : IPointerDownHandler, IPointerUpHandler, I
     /// <summary>Why placing soldier <paramref name="index"/> with <paramref name="gold"/> on a spot would be refused; the spot is judged before the gold.</summary>
     public static PlacementRefusal RefusalFor(int index, int gold, bool isOnGate, bool isNoArcher, int templates)
     {
-        bool archer = index == 1;
+        bool archer = index == UnitSlots.Archer.Index;
         if (!archer && isOnGate) return PlacementRefusal.ArchersOnly;
         if (archer && isNoArcher) return PlacementRefusal.NoArchersHere;
         if (gold < Price(index)) return PlacementRefusal.NotEnoughGold;
@@ -53,7 +53,7 @@ public sealed partial class CanvasUI : IPointerDownHandler, IPointerUpHandler, I
             imgArrowSelectArcher.gameObject.SetActive(false);
             ShowHandAt(imgHandClickArcher, sphereClickHandle?.transform.position);
         }
-        Select(1, btArrowPanel);
+        Select(UnitSlots.Archer);
     }
 
     public void OnClickBtHeavy()
@@ -63,14 +63,14 @@ public sealed partial class CanvasUI : IPointerDownHandler, IPointerUpHandler, I
             imgArrowSelectSword.gameObject.SetActive(false);
             ShowHandAt(imgHandClickSword, planeFloorClickHandle?.transform.position);
         }
-        Select(0, btHeavyPanel);
+        Select(UnitSlots.Heavy);
     }
 
-    public void OnClickBtCavalry() => Select(2, btCavalryPanel);
+    public void OnClickBtCavalry() => Select(UnitSlots.Cavalry);
 
-    public void OnClickBtElf() => Select(3, btElfPanel);
+    public void OnClickBtElf() => Select(UnitSlots.Knight);
 
-    public void OnClickBtDragger() => Select(4, btDraggerPanel);
+    public void OnClickBtDragger() => Select(UnitSlots.Light);
 
     private void ShowHandAt(Image hand, Vector3? anchor)
     {
@@ -79,18 +79,22 @@ public sealed partial class CanvasUI : IPointerDownHandler, IPointerUpHandler, I
         if (cam != null && anchor is { } a) hand.transform.position = cam.WorldToScreenPoint(a);
     }
 
-    private void Select(int index, Image panel)
+    private void Select(UnitSlot slot)
     {
-        createWarriorIndex = index;
+        createWarriorIndex = slot.Index;
         ClearColor();
+        var panel = slot.Panel(this);
         panel.color = panel.color.WithAlpha(0.5f);
     }
 
     /// <summary>Clears every unit highlight (alpha 0, colour kept).</summary>
     public void ClearColor()
     {
-        foreach (var p in new[] { btArrowPanel, btHeavyPanel, btDraggerPanel, btCavalryPanel, btElfPanel })
+        foreach (var slot in UnitSlots.All)
+        {
+            var p = slot.Panel(this);
             p.color = p.color.WithAlpha(0f);
+        }
     }
 
     public void OnPointerDown(PointerEventData eventData) { }

@@ -11,10 +11,10 @@ public sealed partial class CanvasUI
     /// <summary>Living enemy soldiers, in order of arrival.</summary>
     public readonly Roster<EnemyWarrior> listEnemyWarrior = new();
 
-    /// <summary>Friendly templates: 0 heavy swordsman, 1 archer, 2 cavalry, 3 knight, 4 light swordsman.</summary>
+    /// <summary>Friendly templates by <see cref="createWarriorIndex"/>, in the unit bar's order (<see cref="UnitSlots.All"/>).</summary>
     public List<Warrior> listFirstWarrior = new();
 
-    /// <summary>Enemy templates for the wave spawner; the first four cost 100, 120, 150 and 80.</summary>
+    /// <summary>Enemy templates for the wave spawner; the first four cost what <see cref="EnemyCost"/> says.</summary>
     public List<EnemyWarrior> listFirstEnemyWarrior = new();
 
     /// <summary>Real-time stamps of the fight sounds each side started, for the throttle.</summary>

@@ -13,4 +13,5 @@ internal sealed class RecordingAudioOutput : IAudioOutput
     public void Pause(AudioSource source) => calls.Add("Pause");
     public void UnPause(AudioSource source) => calls.Add("UnPause");
     public void Changed(AudioSource source) => calls.Add($"Changed {source.volume:0.##} {source.pitch:0.##} {source.loop}");
+    public void Update() => calls.Add("Update");
 }

@@ -157,6 +157,22 @@ public sealed class GameSpeedTests : IDisposable
     }
 
     [Fact]
+    public void TheKnightsKey_OpensTheKnightOffer_WhileTheKnightIsLocked_AndPicksItOnceUnlocked()
+    {
+        var run = Battle(1);
+        var c = run.Controller;
+        Key(run, KeyCode.Digit4);
+        Assert.True(c.pnlElf!.activeSelf);
+        Assert.Equal(0, c.createWarriorIndex);
+        c.pnlElf.SetActive(false);
+        c.btElf.gameObject.SetActive(true); // as after the unlocking video
+        run.Driver.DrawnFrame();
+        Key(run, KeyCode.Digit4);
+        Assert.Equal(3, c.createWarriorIndex);
+        Assert.False(c.pnlElf.activeSelf);
+    }
+
+    [Fact]
     public void HeldArrowKeys_PanLikeTheJoystick_AndStopWhenReleased()
     {
         var run = Battle(1, level: 3);

@@ -81,33 +81,43 @@ public sealed class LevelStartTests : BattleSceneTest
         Assert.Equal(0, Controller.enemyGoldGauge.value); // a chest that cannot pay shows empty
     }
 
-    public static TheoryData<int, int, string> UnitBar => new()
-    {
-        // card from the left, template index, price
-        { 0, 0, "100" }, { 1, 1, "120" }, { 2, 2, "150" }, { 3, 3, "160" }, { 4, 4, "80" },
-    };
+    // The unit bar as the rules give it, left to right: button, selection index, price, soldier.
+    private static readonly (string button, int index, int price, string soldier)[] Bar =
+    [
+        ("btHeavy", 0, 100, "heavySwordsman"), ("btArrow", 1, 120, "archer"), ("btCavalry", 2, 150, "cavalry"),
+        ("btElf", 3, 160, "knight"), ("btDragger", 4, 80, "lightSwordsman"),
+    ];
+
+    public static TheoryData<int> UnitBar => new(Enumerable.Range(0, Bar.Length));
+
+    private T Field<T>(string name) => (T)typeof(CanvasUI).GetField(name)!.GetValue(Controller)!;
 
     [Theory]
     [MemberData(nameof(UnitBar))]
-    public void TheUnitBar_MapsEachCardToItsTemplateAndPrice(int card, int template, string price)
+    public void TheUnitBar_MapsEachCardToItsTemplateAndPrice(int card)
     {
+        var (name, index, price, soldier) = Bar[card];
         Start(3);
-        var buttons = new[] { Controller.btHeavy, Controller.btArrow, Controller.btCavalry, Controller.btElf, Controller.btDragger };
-        var button = buttons[card];
-        Assert.Equal(int.Parse(price), CanvasUI.Price(template));
+        var button = Field<BTWarrior>(name);
+        Assert.Equal(name, button.gameObject.name);
+        var x = button.GetComponent<RectTransform>()!.screenRect.center.X;
+        Assert.Equal(card, Bar.Count(b => Field<BTWarrior>(b.button).GetComponent<RectTransform>()!.screenRect.center.X < x));
+        Assert.Equal(price, CanvasUI.Price(index));
         var label = button.GetComponentsInChildren<Label>(includeInactive: true).FirstOrDefault(l => l.gameObject.name == "Price");
-        Assert.Equal(price, label?.text);
+        Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), label?.text);
         if (!button.gameObject.activeSelf)
         {
             button.gameObject.SetActive(true); // the knight, as once unlocked
             Tick(); // its lock steps aside
         }
         Pick(button);
-        Assert.Equal(template, Controller.createWarriorIndex);
+        Assert.Equal(index, Controller.createWarriorIndex);
+        foreach (var b in Bar) // only this card's panel is lit
+            Assert.Equal(b.button == name ? 0.5f : 0f, Field<Image>(b.button + "Panel").color.a);
         Controller.gold = 1000;
         Tap(Spot(Ground));
         var placed = Assert.Single(Controller.listWarrior);
-        Assert.Equal(Controller.listFirstWarrior[template].gameObject.name, placed.gameObject.name.Replace("(Clone)", "").Trim());
-        Assert.Equal(1000 - int.Parse(price), Controller.gold);
+        Assert.Equal(soldier, placed.gameObject.name.Replace("(Clone)", "").Trim());
+        Assert.Equal(1000 - price, Controller.gold);
     }
 }

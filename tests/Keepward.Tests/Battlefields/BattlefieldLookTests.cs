@@ -9,7 +9,7 @@ public sealed class BattlefieldLookTests : SceneTest
 {
     private readonly BattlefieldSet _set;
 
-    public BattlefieldLookTests() => _set = BattlefieldBuilder.Build(Scene);
+    public BattlefieldLookTests() => _set = BattlefieldBuilder.Build(Scene, Scene.CreateObject("controller", active: false).AddComponent<CanvasUI>());
 
     private Battlefield Show(int index)
     {
@@ -90,7 +90,7 @@ public sealed class BattlefieldLookTests : SceneTest
     {
         var field = Show(6);
         var root = field.root.transform.position;
-        var rocks = _set.rocks.Select(r => Scene.Instantiate(r.gameObject, r.transform.position, r.transform.rotation)).ToList();
+        var rocks = _set.controller.rocks.Select(r => Scene.Instantiate(r.gameObject, r.transform.position, r.transform.rotation)).ToList();
         foreach (var r in rocks) r.SetActive(true);
         Tick(2);
         foreach (var r in rocks)

@@ -8,7 +8,7 @@ public sealed class BattlefieldTests : SceneTest
 {
     private readonly BattlefieldSet _set;
 
-    public BattlefieldTests() => _set = BattlefieldBuilder.Build(Scene);
+    public BattlefieldTests() => _set = BattlefieldBuilder.Build(Scene, Scene.CreateObject("controller", active: false).AddComponent<CanvasUI>());
 
     public static TheoryData<int> Indices => new() { 0, 1, 2, 3, 4, 5, 6, 7, 8 };
 
@@ -81,7 +81,7 @@ public sealed class BattlefieldTests : SceneTest
         }
         var meadow = _set.fields[0];
         // The tutorial tower's top and both sides of its ring.
-        var top = _set.sphereClickHandle.transform.position;
+        var top = _set.controller.sphereClickHandle!.transform.position;
         var side = meadow.camera.transform.right * 3.6f;
         foreach (var p in new[] { top, top + side, top - side }) AssertOnScreen(meadow.camera, p);
     }
@@ -148,17 +148,17 @@ public sealed class BattlefieldTests : SceneTest
     public void TutorialAnchors_SitOnTheTutorialTowerAndInFrontOfTheGate()
     {
         var field = Show(0);
-        var tower = _set.sphereClickHandle.GetComponent<Behaviour>();
+        var tower = _set.controller.sphereClickHandle!.GetComponent<Behaviour>();
         Assert.Equal("FirstArcher", Assert.IsType<ArcherTower>(tower).kod);
         Assert.All(field.root.GetComponentsInChildren<ArcherTower>(), t => Assert.True(t == tower || t.kod != "FirstArcher"));
-        Assert.Equal("FirstSword", _set.planeFloorClickHandle.kod);
-        Assert.False(_set.planeFloorClickHandle.noArcher);
+        Assert.Equal("FirstSword", _set.controller.planeFloorClickHandle!.kod);
+        Assert.False(_set.controller.planeFloorClickHandle.noArcher);
         var gate = field.gate.transform.position;
-        Assert.InRange(_set.planeFloorClickHandle.transform.position.X - gate.X, 3f, 30f);
-        AssertOnScreen(field.camera, _set.sphereClickHandle.transform.position);
-        AssertOnScreen(field.camera, _set.planeFloorClickHandle.transform.position);
+        Assert.InRange(_set.controller.planeFloorClickHandle.transform.position.X - gate.X, 3f, 30f);
+        AssertOnScreen(field.camera, _set.controller.sphereClickHandle.transform.position);
+        AssertOnScreen(field.camera, _set.controller.planeFloorClickHandle.transform.position);
         // A tap on the anchors reaches their markers.
-        foreach (var anchor in new Component[] { _set.sphereClickHandle, _set.planeFloorClickHandle })
+        foreach (var anchor in new Component[] { _set.controller.sphereClickHandle, _set.controller.planeFloorClickHandle })
         {
             var screen = field.camera.WorldToScreenPoint(anchor.transform.position + Vector3.UnitY * 0.3f);
             Assert.True(Scene.Physics.Raycast(field.camera.ScreenPointToRay(screen), out var hit));
@@ -170,7 +170,7 @@ public sealed class BattlefieldTests : SceneTest
     public void Level8Valley_LiesBelowTheFlood()
     {
         var field = Show(4);
-        var water = _set.waterDynamicLevel8;
+        var water = _set.controller.waterDynamicLevel8;
         Assert.False(water.activeSelf);
         Assert.Equal(0f, water.transform.position.Y);
         var c = water.transform.position;
@@ -181,7 +181,7 @@ public sealed class BattlefieldTests : SceneTest
         }
         Assert.InRange(field.gate.transform.position.Z - c.Z, -20f, 20f);
         foreach (var t in field.root.GetComponentsInChildren<ArcherTower>()) Assert.True(t.transform.position.Y > 1f);
-        Assert.InRange(Vector3.Distance(_set.markers["mountedMage"].position, _set.tentLevel8.transform.position), 40f, 60f);
+        Assert.InRange(Vector3.Distance(_set.markers["mountedMage"].position, _set.controller.tentLevel8.transform.position), 40f, 60f);
     }
 
     [Fact]
@@ -214,15 +214,15 @@ public sealed class BattlefieldTests : SceneTest
     [Fact]
     public void PowerObjects_StartHiddenWhereTheGameExpects()
     {
-        foreach (var o in new[] { _set.fires, _set.firesForRed, _set.waterFallLevel8, _set.waterDynamicLevel8, _set.redArchers, _set.plane })
+        foreach (var o in new[] { _set.controller.fires, _set.controller.firesForRed, _set.controller.waterFallLevel8, _set.controller.waterDynamicLevel8, _set.controller.redArchers!, _set.controller.plane })
             Assert.False(o.activeSelf, o.name);
-        Assert.Equal(6, _set.rocks.Count);
-        Assert.All(_set.rocks, r => Assert.False(r.gameObject.activeSelf));
-        Assert.All(_set.roksLevel8, r => Assert.False(r.activeSelf));
-        Assert.All(_set.fires.GetComponentsInChildren<BoxCollider>(true), b => Assert.True(b.isTrigger));
-        Assert.Single(new[] { _set.light1, _set.light2, _set.light3, _set.light4 }, l => l.enabled);
-        Assert.True(_set.firstCamera.depth > _set.fields.Max(f => f.camera.depth));
-        Assert.True(_set.firstCamera.gameObject.activeInHierarchy);
+        Assert.Equal(6, _set.controller.rocks.Count);
+        Assert.All(_set.controller.rocks, r => Assert.False(r.gameObject.activeSelf));
+        Assert.All(_set.controller.roksLevel8, r => Assert.False(r.activeSelf));
+        Assert.All(_set.controller.fires.GetComponentsInChildren<BoxCollider>(true), b => Assert.True(b.isTrigger));
+        Assert.Single(new[] { _set.controller.light1, _set.controller.light2, _set.controller.light3, _set.controller.light4 }, l => l.enabled);
+        Assert.True(_set.controller.firstCamera.depth > _set.fields.Max(f => f.camera.depth));
+        Assert.True(_set.controller.firstCamera.gameObject.activeInHierarchy);
         foreach (var name in new[] { "horn", "hornMage", "archers", "greenArchers", "elves", "elfKnight", "elvesHeavy", "elvesTarget" })
             Assert.True(_set.markers.ContainsKey(name), name);
     }
@@ -231,7 +231,7 @@ public sealed class BattlefieldTests : SceneTest
     public void RockTemplates_RestOnTheSlopesAboveTheLevel12Path()
     {
         Show(6);
-        foreach (var rock in _set.rocks)
+        foreach (var rock in _set.controller.rocks)
         {
             var p = rock.transform.position - _set.fields[6].root.transform.position;
             Assert.InRange(MathF.Abs(p.X), 20f, 40f);
@@ -250,7 +250,7 @@ public sealed class BattlefieldTests : SceneTest
             return obj.AddComponent<EnemyWarrior>();
         });
         Assert.InRange(made.Count, 4, 6);
-        Assert.All(made, a => Assert.Same(_set.redArchers.transform, a.transform.parent));
+        Assert.All(made, a => Assert.Same(_set.controller.redArchers!.transform, a.transform.parent));
         var gate = _set.fields[7].gate.transform.position;
         Assert.All(made, a => Assert.InRange(Vector3.Distance(a.transform.position, gate), 40f, 80f));
     }

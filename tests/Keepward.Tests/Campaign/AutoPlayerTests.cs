@@ -18,12 +18,7 @@ public class AutoPlayerTests : SceneTest
     {
         var bot = new AutoPlayer(Scene, _controller, range);
         setUp?.Invoke(bot);
-        double end = Scene.Clock.time + maxSeconds;
-        while (!bot.Finished && Scene.Clock.time < end)
-        {
-            bot.Step();
-            Scene.Frame();
-        }
+        HeadlessRunner.Run(Scene, new HostOptions { Seconds = Scene.Clock.time + maxSeconds }, bot);
         return bot;
     }
 

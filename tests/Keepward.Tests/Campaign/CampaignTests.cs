@@ -28,11 +28,8 @@ public class CampaignTests : IDisposable
         var c = BattleSceneBuilder.Build(scene);
         var bot = new AutoPlayer(scene, c, LevelRange.All) { levelTimeLimit = LevelLimit, revive = false };
         double bound = LevelCatalogue.LevelCount * (LevelLimit + 10);
-        while (!bot.Finished && scene.Clock.time < bound)
-        {
-            bot.Step();
-            scene.Frame();
-        }
+        // The headless runner's own loop, as `--headless --autoplay` runs it.
+        HeadlessRunner.Run(scene, new HostOptions { Seconds = bound }, bot);
         string table = string.Join("\n", bot.Campaign);
         Assert.True(bot.WonAll, "campaign:\n" + table);
         Assert.Equal(Enumerable.Range(1, 17), bot.Campaign.Select(e => e.button));

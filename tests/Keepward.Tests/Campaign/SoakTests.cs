@@ -28,6 +28,7 @@ public class SoakTests : IDisposable
         var c = BattleSceneBuilder.Build(scene);
         var player = new RandomPlayer(scene, c, seed);
         var view = new ScreenView(scene, c);
+        var driver = new FrameDriver(scene);
         const double total = 600;
         double segment = total / buttons.Length;
         foreach (int button in buttons)
@@ -49,7 +50,7 @@ public class SoakTests : IDisposable
                     else player.Step();
                 }
                 else player.Step();
-                scene.Frame();
+                driver.DrawnFrame();
                 if (Invariants.Broken(c) is { } broken)
                     Assert.Fail($"after {scene.Clock.time:0.00} s on button {button}: {broken}");
             }

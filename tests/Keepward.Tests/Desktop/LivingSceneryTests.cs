@@ -86,7 +86,7 @@ public class LivingSceneryTests
     public void EveryBattlefield_HasLivingFiresAndSwayingTrees_AndTheDuskFieldIsLitByBraziers()
     {
         var scene = Scene.CreateForTests();
-        var set = BattlefieldBuilder.Build(scene);
+        var set = BattlefieldBuilder.Build(scene, scene.CreateObject("controller", active: false).AddComponent<CanvasUI>());
         for (int level = -1; level <= 15; level++)
         {
             var lights = set.levels[level + 1].GetComponentsInChildren<Light>(true);

@@ -38,6 +38,23 @@ public class WindowInputTests
         Assert.True(scene.Input.PointerHeld);
     }
 
+    [Fact]
+    public void EachFrameEndsWithAMoveToTheMouse_OverNothingOffTheWindow_LeavingAPressHeld()
+    {
+        var scene = Scene.CreateForTests();
+        var input = new WindowInput();
+        input.Apply(scene.Input, [Down(5, 5)], new Vector2(5, 5), 720);
+        WindowInput.Hover(scene.Input, onWindow: true, new Vector2(5, 5), 720);
+        scene.Frame();
+        Assert.Equal([new(PointerPhase.Down, new(5, 715)), new PointerInput(PointerPhase.Move, new(5, 715))], scene.Input.FrameEvents);
+        Assert.True(scene.Input.PointerHeld);
+
+        WindowInput.Hover(scene.Input, onWindow: false, new Vector2(5, 5), 720);
+        scene.Frame();
+        Assert.Equal([new PointerInput(PointerPhase.Move, WindowInput.OffWindow)], scene.Input.FrameEvents);
+        Assert.True(scene.Input.PointerHeld);
+    }
+
     [SkippableFact]
     public void InstantClicksAndTaps_UnderTheVirtualDisplay_EachAct()
     {
@@ -53,6 +70,7 @@ public class WindowInputTests
         rt.gameObject.AddComponent<Keepward.Engine.Image>();
         var button = rt.gameObject.AddComponent<Button>();
         int clicks = 0, backs = 0;
+        bool hovered = false;
         button.onClick.AddListener(() => clicks++);
         const int Clicks = 6, Taps = 3;
 
@@ -63,13 +81,14 @@ public class WindowInputTests
         {
             frames++;
             if (s.Input.BackKeyDown) backs++;
+            if (clicks == 0 && button.isHovered) hovered = true; // before any press: the resting mouse alone
             Thread.Sleep(40); // a slow frame: each press and its release arrive within one frame
             if (frames == 10)
             {
                 var at = Raylib.GetWindowPosition();
                 int x = (int)at.X + 320, y = (int)at.Y + 240;
                 tool = Process.Start(new ProcessStartInfo("xdotool",
-                    $"mousemove {x} {y} sleep 0.1 click --repeat {Clicks} --delay 120 1 key --delay 120 {string.Join(' ', Enumerable.Repeat("Escape", Taps))}")
+                    $"mousemove {x} {y} sleep 0.4 click --repeat {Clicks} --delay 120 1 key --delay 120 {string.Join(' ', Enumerable.Repeat("Escape", Taps))}")
                 { UseShellExecute = false });
             }
             if (tool is { HasExited: true } && (clicks >= Clicks && backs >= Taps || frames > 800)) s.Services.Lifetime.Quit();
@@ -79,5 +98,6 @@ public class WindowInputTests
         Assert.Equal(0, tool!.ExitCode);
         Assert.Equal(Clicks, clicks);
         Assert.Equal(Taps, backs);
+        Assert.True(hovered, "the mouse resting on the button never highlighted it");
     }
 }

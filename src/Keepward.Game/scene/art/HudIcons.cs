@@ -21,12 +21,6 @@ public static class HudIcons
 
     private static Sprite Get(string name, Action<SKCanvas> paint) => Set.Get(name, paint);
 
-    /// <summary>The kind symbol of a soldier type by unit-bar index: shield, bow, horseshoe, crown, dagger.</summary>
-    public static Sprite Kind(int index) => index switch
-    {
-        0 => Shield, 1 => Bow, 2 => Horseshoe, 3 => Crown, _ => Dagger,
-    };
-
     public static Sprite Shield => Get("shield", c =>
     {
         using var p = new SKPath();

@@ -16,13 +16,13 @@ public static class BattlefieldBuilder
     /// </summary>
     internal static readonly Vector2 OffGrid = new(0.37f, 0.29f);
 
-    /// <summary>Builds everything into <paramref name="scene"/> and returns what the controller is wired with.</summary>
-    public static BattlefieldSet Build(Scene scene)
+    /// <summary>Builds everything into <paramref name="scene"/>, fills the scene references of <paramref name="controller"/> and returns the battlefields.</summary>
+    public static BattlefieldSet Build(Scene scene, CanvasUI controller)
     {
-        var set = new BattlefieldSet();
+        var set = new BattlefieldSet(controller);
         var kit = new PropKit();
-        LightRig.Build(scene, set);
-        set.firstCamera = MenuDiorama.Build(scene, kit);
+        LightRig.Build(scene, controller);
+        controller.firstCamera = MenuDiorama.Build(scene, kit);
         var plans = FieldPlans.All();
         foreach (var plan in plans) set.fields.Add(BuildField(scene, set, plan, kit));
         BuildLevels(scene, set, plans, kit);

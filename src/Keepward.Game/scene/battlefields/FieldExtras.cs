@@ -8,17 +8,18 @@ internal static class FieldExtras
 {
     public static void Add(Scene scene, BattlefieldSet set, FieldPlan p, Transform root, PropKit kit, SceneryBatch batch, CastleBuilder.Castle castle, List<PlaneFloor> floors)
     {
+        var c = set.controller;
         switch (p.index)
         {
             case 0: Meadow(scene, set, p, root, kit, castle, floors); break;
             case 1:
                 RiverBanks(scene, p, root);
-                set.tent = PowerProps.Tent(scene, "tent", p, root, kit, new Vector2(-24, -60), PropKit.Cloth);
+                c.tent = PowerProps.Tent(scene, "tent", p, root, kit, new Vector2(-24, -60), PropKit.Cloth);
                 MarkerKit.Group(scene, set, "archers", p, root, p.facing, new(-14, -36), new(-8, -34), new(8, -34), new(14, -36));
                 break;
             case 2:
-                set.fires = PowerProps.Fires(scene, "fires", p, root, kit, [(12f, -7f), (12f, 7f), (21f, 0f)], 8f);
-                set.plane = Wheat(scene, p, root, kit);
+                c.fires = PowerProps.Fires(scene, "fires", p, root, kit, [(12f, -7f), (12f, 7f), (21f, 0f)], 8f);
+                c.plane = Wheat(scene, p, root, kit);
                 break;
             case 3:
                 MarkerKit.Group(scene, set, "horn", p, root, p.facing, new(-6, -30), new(-2, -31), new(2, -31), new(6, -30));
@@ -27,7 +28,7 @@ internal static class FieldExtras
             case 4: WaterfallValley(scene, set, p, root, kit); break;
             case 5:
                 MarkerKit.Group(scene, set, "greenArchers", p, root, -p.facing, new(8, -14), new(8, -8), new(8, 8), new(8, 14));
-                set.level9And10 = Group(scene, "level9And10", root, b =>
+                c.level9And10 = Group(scene, "level9And10", root, b =>
                 {
                     foreach (var (x, z) in (ReadOnlySpan<(float, float)>)[(-20f, 40f), (-24f, -44f), (-12f, 52f)])
                         kit.House(b, p.Ground(x, z, -0.1f), x * 3f, new(0.80f, 0.78f, 0.74f), new(0.94f, 0.96f, 1f));
@@ -44,9 +45,9 @@ internal static class FieldExtras
                 {
                     float x = i % 2 == 0 ? -26f : 26f, z = 28f + i / 2 * 20f;
                     var rock = PowerProps.Rock(scene, $"rock{i}", root, p.Ground(x, z, 2.4f), 1.8f, kit, new(0.50f, 0.46f, 0.42f), crushes: true);
-                    set.rocks.Add(rock.GetComponent<RockWater>()!);
+                    c.rocks.Add(rock.GetComponent<RockWater>()!);
                 }
-                set.level11And12 = Group(scene, "level11And12", root, b =>
+                c.level11And12 = Group(scene, "level11And12", root, b =>
                 {
                     for (int i = 0; i < 4; i++)
                         kit.Box(b, p.Ground(i % 2 == 0 ? -30f : 30f, 110f - i * 30f, 1f), new Vector3(2.4f, 1.2f, 4f), PropKit.Wood, 20f * i);
@@ -54,7 +55,7 @@ internal static class FieldExtras
                 break;
             case 7: RedDesert(scene, set, p, root, kit); break;
             case 8:
-                set.level15And16 = Group(scene, "level15And16", root, b =>
+                c.level15And16 = Group(scene, "level15And16", root, b =>
                 {
                     for (int i = 0; i < 6; i++)
                     {
@@ -69,18 +70,19 @@ internal static class FieldExtras
 
     private static void Meadow(Scene scene, BattlefieldSet set, FieldPlan p, Transform root, PropKit kit, CastleBuilder.Castle castle, List<PlaneFloor> floors)
     {
+        var c = set.controller;
         var tutorial = castle.towers[p.tutorialTower];
         var sphere = tutorial.gameObject.AddComponent<SphereCollider>();
         sphere.radius = 1.4f;
         sphere.center = new Vector3(0, 0.6f, 0);
-        set.sphereClickHandle = sphere;
-        set.planeFloorClickHandle = floors.First(f => f.kod == "FirstSword" && !f.noArcher);
+        c.sphereClickHandle = sphere;
+        c.planeFloorClickHandle = floors.First(f => f.kod == "FirstSword" && !f.noArcher);
 
-        set.house = scene.CreateObject("house", root);
-        set.house.transform.localPosition = p.Ground(60, 106);
+        c.house = scene.CreateObject("house", root);
+        c.house.transform.localPosition = p.Ground(60, 106);
         var hb = new SceneryBatch();
         kit.House(hb, Vector3.Zero, 180f, new(0.90f, 0.86f, 0.74f), new(0.58f, 0.26f, 0.16f));
-        hb.Bake(scene, "look", set.house.transform);
+        hb.Bake(scene, "look", c.house.transform);
 
         var face = new Vector2(0, -1);
         MarkerKit.Group(scene, set, "elfKnight", p, root, face, new Vector2(60, 84));
@@ -88,7 +90,7 @@ internal static class FieldExtras
         MarkerKit.Group(scene, set, "elvesHeavy", p, root, face, new(52, 93), new(60, 93), new(68, 93));
         MarkerKit.Group(scene, set, "elvesTarget", p, root, face, new Vector2(60, 30));
 
-        set.level0And1 = Group(scene, "level0And1", root, b =>
+        c.level0And1 = Group(scene, "level0And1", root, b =>
         {
             var mill = p.Ground(-30, 70);
             b.Add(kit.tower, mill + new Vector3(0, 5f, 0), Quaternion.Identity, new Vector3(6f, 10f, 6f), new(0.86f, 0.82f, 0.72f));
@@ -99,7 +101,7 @@ internal static class FieldExtras
             for (int i = 0; i < 12; i++)
                 kit.Box(b, p.Ground(-8f + i * 4f, 100f, 0.6f), new Vector3(4f, 0.25f, 0.2f), PropKit.Wood);
         });
-        set.level1ForGame = Group(scene, "level1ForGame", root, b =>
+        c.level1ForGame = Group(scene, "level1ForGame", root, b =>
         {
             for (int i = 0; i < 3; i++)
             {
@@ -115,26 +117,27 @@ internal static class FieldExtras
 
     private static void WaterfallValley(Scene scene, BattlefieldSet set, FieldPlan p, Transform root, PropKit kit)
     {
+        var c = set.controller;
         var centre = FieldPlans.FloodCentre;
-        set.waterDynamicLevel8 = PowerProps.Water(scene, root, centre, new Vector2(62, 42));
-        set.waterFallLevel8 = PowerProps.Waterfall(scene, p, root, kit, new Vector2(-31.5f, centre.Y + 14f), new Vector2(-50f, centre.Y + 14f));
-        set.tentLevel8 = PowerProps.Tent(scene, "tentLevel8", p, root, kit, new Vector2(-18, -30), new(0.46f, 0.26f, 0.56f), active: false);
+        c.waterDynamicLevel8 = PowerProps.Water(scene, root, centre, new Vector2(62, 42));
+        c.waterFallLevel8 = PowerProps.Waterfall(scene, p, root, kit, new Vector2(-31.5f, centre.Y + 14f), new Vector2(-50f, centre.Y + 14f));
+        c.tentLevel8 = PowerProps.Tent(scene, "tentLevel8", p, root, kit, new Vector2(-18, -30), new(0.46f, 0.26f, 0.56f), active: false);
         MarkerKit.Group(scene, set, "mountedMage", p, root, p.facing, new Vector2(-18, -80));
         for (int i = 0; i < 6; i++)
         {
             float x = i % 2 == 0 ? -40f : 40f, z = 12f + i / 2 * 16f;
-            set.roksLevel8.Add(PowerProps.Rock(scene, $"rockLevel8_{i}", root, p.Ground(x, z, 2.6f), 1.6f, kit, new(0.52f, 0.50f, 0.46f), crushes: true));
+            c.roksLevel8.Add(PowerProps.Rock(scene, $"rockLevel8_{i}", root, p.Ground(x, z, 2.6f), 1.6f, kit, new(0.52f, 0.50f, 0.46f), crushes: true));
         }
-        set.level7And8 = Group(scene, "level7And8", root, b =>
+        c.level7And8 = Group(scene, "level7And8", root, b =>
         {
             for (int i = 0; i < 10; i++)
                 kit.PineTree(b, p.Ground(i % 2 == 0 ? -56f : 56f, -20f + i * 14f, -0.2f), 1.3f);
         });
-        set.level7ForGame = Group(scene, "level7ForGame", set.level7And8.transform, b =>
+        c.level7ForGame = Group(scene, "level7ForGame", c.level7And8.transform, b =>
         {
             for (int i = 0; i < 5; i++) kit.Flag(b, p.Ground(-20f + i * 10f, 128f), 8f, new(0.55f, 0.12f, 0.08f));
         }, active: true);
-        set.level8ForGame = Group(scene, "level8ForGame", set.level7And8.transform, b =>
+        c.level8ForGame = Group(scene, "level8ForGame", c.level7And8.transform, b =>
         {
             var top = p.Ground(-54f, centre.Y + 14f);
             kit.Box(b, top + new Vector3(0, 1f, 0), new Vector3(3f, 2f, 12f), PropKit.Wood, 0f);
@@ -146,7 +149,8 @@ internal static class FieldExtras
 
     private static void RedDesert(Scene scene, BattlefieldSet set, FieldPlan p, Transform root, PropKit kit)
     {
-        set.firesForRed = PowerProps.Fires(scene, "firesForRed", p, root, kit, [(12f, -7f), (12f, 7f), (21f, 0f)], 8f);
+        var c = set.controller;
+        c.firesForRed = PowerProps.Fires(scene, "firesForRed", p, root, kit, [(12f, -7f), (12f, 7f), (21f, 0f)], 8f);
         var red = scene.CreateObject("redArchers", root, active: false);
         red.transform.localPosition = p.Ground(p.FromGate(62f));
         var towardCastle = Quat.LookRotation(new Vector3(-p.facing.X, 0, -p.facing.Y));
@@ -155,8 +159,8 @@ internal static class FieldExtras
             var spot = scene.CreateObject($"spot{i}", red.transform);
             spot.transform.SetPositionAndRotation(root.TransformPoint(p.Ground(p.FromGate(62f + (i % 2) * 3f, (i - 2) * 5f), 0.2f)), towardCastle);
         }
-        set.redArchers = red;
-        set.level13And14 = Group(scene, "level13And14", root, b =>
+        c.redArchers = red;
+        c.level13And14 = Group(scene, "level13And14", root, b =>
         {
             for (int i = 0; i < 8; i++)
             {

@@ -26,31 +26,29 @@ internal static class PowerScene
 
         c.clipHorn = sound("horn");
         c.clipRocks = sound("rocks");
-        c.tent = set.tent;
-        c.house = set.house;
-        foreach (var holder in new[] { set.tent, set.house, set.fields.Count > 5 ? set.fields[5].gate.gameObject : null })
+        foreach (var holder in new[] { c.tent, c.house, set.fields.Count > 5 ? set.fields[5].gate.gameObject : null })
             if (holder is not null && holder.GetComponent<AudioSource>() is null) holder.AddComponent<AudioSource>().playOnAwake = false;
 
         if (set.markers.TryGetValue("elves", out var elves) && set.markers.TryGetValue("elvesTarget", out var target))
-            set.elfCamera = c.elfCamera = CutSceneCameras.Elf(scene, c, elves, target, set.fields[0].camera);
+            c.elfCamera = CutSceneCameras.Elf(scene, c, elves, target, set.fields[0].camera);
         if (set.markers.TryGetValue("greenArchers", out var green) && set.fields.Count > 5)
-            set.animCameraGreenArcher = c.animCameraGreenArcher = CutSceneCameras.GreenArcher(scene, green, set.fields[5].camera);
+            c.animCameraGreenArcher = CutSceneCameras.GreenArcher(scene, green, set.fields[5].camera);
 
-        if (set.markers.TryGetValue("mountedMage", out var start) && set.tentLevel8 is not null)
+        if (set.markers.TryGetValue("mountedMage", out var start) && c.tentLevel8 is not null)
         {
             var holder = scene.CreateObject("PowerTemplates", null, active: false);
-            var facing = Quat.LookRotation(Flat(set.tentLevel8.transform.position - start.position));
-            c.mountedMageWarrior = MountedMage.Build(scene, c, holder.transform, start.position, facing, set.tentLevel8);
+            var facing = Quat.LookRotation(Flat(c.tentLevel8.transform.position - start.position));
+            c.mountedMageWarrior = MountedMage.Build(scene, c, holder.transform, start.position, facing, c.tentLevel8);
         }
 
-        foreach (var group in new[] { set.fires, set.firesForRed })
+        foreach (var group in new[] { c.fires, c.firesForRed })
         {
             if (group is null) continue;
             foreach (var area in group.GetComponentsInChildren<CubeFire>(true)) area.canvasUI = c;
             Loop(group, sound("fireLoop"), play: true);
         }
-        if (set.waterDynamicLevel8?.GetComponent<WaterTrap>() is { } water) water.canvasUI = c;
-        if (set.waterFallLevel8 is not null) Loop(set.waterFallLevel8, sound("waterfallLoop"), play: false);
+        if (c.waterDynamicLevel8?.GetComponent<WaterTrap>() is { } water) water.canvasUI = c;
+        if (c.waterFallLevel8 is not null) Loop(c.waterFallLevel8, sound("waterfallLoop"), play: false);
     }
 
     private static System.Numerics.Vector3 Flat(System.Numerics.Vector3 v) => v with { Y = 0f };

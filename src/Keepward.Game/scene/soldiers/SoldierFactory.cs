@@ -18,7 +18,7 @@ public static class SoldierFactory
         var builder = new SoldierBuilder(scene, canvasUI, sound);
         var root = scene.CreateObject("SoldierTemplates", null, active: false).transform;
         var templates = new SoldierTemplates();
-        foreach (var spec in SoldierSpecs.Friendly) templates.friendly.Add(builder.Friendly(spec, root));
+        foreach (var unit in UnitSlots.All) templates.friendly.Add(builder.Friendly(unit.Template, root));
         foreach (var spec in SoldierSpecs.Enemies) templates.enemies.Add(builder.Enemy(spec, root, Vector3.Zero));
         templates.greenCalavaryMage = builder.Mage(SoldierSpecs.GreenMage, root);
         templates.greenCalavary = builder.Friendly(SoldierSpecs.GreenRider, root);

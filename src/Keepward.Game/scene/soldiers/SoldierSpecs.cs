@@ -21,7 +21,7 @@ internal static class SoldierSpecs
     private static readonly SoldierPalette Mage = new(HumanSkin, ForestGreen, ForestGreen, Gold, Brown, Silver, WhiteHorse, ForestGreen);
     private static readonly SoldierPalette Elf = new(ElfSkin, Leaf, Silver, Gold, Brown, Leaf, WhiteHorse, Leaf);
 
-    // Player side, unit-bar order; prices 100, 120, 150, 160, 80.
+    // Player side; their order on the unit bar and their prices are in UnitSlots.
     /// <summary>Price 100: the line holder, slow but hard to kill; beats two or three brutes before it falls.</summary>
     public static readonly SoldierSpec Heavy = new("heavySwordsman", EWarriorType.Human, EWarriorFightType.Warrior, 4f, 165f, 16f,
         new(Player, Headgear.Helmet, HandWeapon.Sword, OffHandKind.KiteShield, Bulk: 1.1f, Armoured: true, Banner: true));
@@ -42,7 +42,7 @@ internal static class SoldierSpecs
     public static readonly SoldierSpec Light = new("lightSwordsman", EWarriorType.Human, EWarriorFightType.Warrior, 6.5f, 90f, 11f,
         new(PlayerLight, Headgear.Bare, HandWeapon.Dagger, OffHandKind.None, Bulk: 0.9f, Tall: 0.97f));
 
-    // Orcs, the wave spawner's order; costs 100, 120, 150, 80.
+    // Orcs, the wave spawner's order; their costs are CanvasUI.EnemyCost's.
     /// <summary>Cost 100: the brute; slow, tough and a steady threat to the castle (about 11 a second at the gate).</summary>
     public static readonly SoldierSpec OrcWarrior = new("orcWarrior", EWarriorType.Orc, EWarriorFightType.Warrior, 3.6f, 175f, 8f,
         new(Orc, Headgear.OrcHelm, HandWeapon.Axe, OffHandKind.RoundShield, Bulk: 1.3f, Tall: 1.08f, BigShoulders: true, Tusks: true));
@@ -82,9 +82,6 @@ internal static class SoldierSpecs
 
     public static readonly SoldierSpec ElfHeavy = new("elfHaevyWarrior", EWarriorType.Human, EWarriorFightType.Warrior, 4.5f, 190f, 14f,
         new(Elf, Headgear.ElfHelm, HandWeapon.Sword, OffHandKind.KiteShield, Bulk: 1.05f, Tall: 1.05f, Armoured: true, PointedEars: true));
-
-    /// <summary>Friendly templates in unit-bar order.</summary>
-    public static readonly SoldierSpec[] Friendly = [Heavy, Archer, Cavalry, KnightSpec, Light];
 
     /// <summary>Enemy templates in the wave spawner's order.</summary>
     public static readonly SoldierSpec[] Enemies = [OrcWarrior, OrcArcher, WolfRider, GoblinSpec];

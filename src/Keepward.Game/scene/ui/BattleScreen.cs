@@ -82,29 +82,25 @@ internal static class BattleScreen
         ControlsScreen.Build(ui, game.transform, c);
     }
 
-    private static readonly (string name, string icon, int index)[] Units =
-    [
-        ("btHeavy", "heavy", 0), ("btArrow", "archer", 1), ("btCavalry", "cavalry", 2), ("btElf", "knight", 3), ("btDragger", "light", 4),
-    ];
-
     private static void BuildUnitBar(UiKit ui, Transform game, CanvasUI c)
     {
         var bar = ui.Rect("UnitBar", game, BottomCenter, new Vector2(0, 66), new Vector2(600, 120));
         var tooltip = BuildTooltip(ui, bar.transform, c);
-        for (int i = 0; i < Units.Length; i++)
+        foreach (var unit in UnitSlots.All)
         {
-            var (name, icon, index) = Units[i];
-            var pos = new Vector2((i - 2) * 118, 0);
+            var (name, index) = (unit.ButtonName, unit.Index);
+            bool knight = unit == UnitSlots.Knight;
+            var pos = new Vector2((index - (UnitSlots.All.Length - 1) / 2f) * 118, 0);
             var panel = ui.Image(name + "Panel", bar.transform, UiArt.Highlight, Center, pos, new Vector2(118, 118), new Color(1, 1, 1, 0));
-            var slot = ui.Image(name, bar.transform, UiArt.Slot, Center, pos, new Vector2(104, 104), raycast: true, active: index != 3);
-            var iconImage = ui.Image("Icon", slot.transform, Icons.Unit(icon), Center, new Vector2(0, 10), new Vector2(84, 84));
+            var slot = ui.Image(name, bar.transform, UiArt.Slot, Center, pos, new Vector2(104, 104), raycast: true, active: !knight);
+            var iconImage = ui.Image("Icon", slot.transform, Icons.Unit(unit.Icon), Center, new Vector2(0, 10), new Vector2(84, 84));
             iconImage.gameObject.AddComponent<ModelIcon>().image = iconImage;
             var priceBack = ui.Image("PriceBack", slot.transform, UiArt.White, BottomCenter, new Vector2(0, 12), new Vector2(76, 24), new Color(0, 0, 0, 0.55f));
             priceBack.preserveAspect = false;
             ui.Image("Coin", priceBack.transform, Icons.Coin, MiddleLeft, new Vector2(12, 0), new Vector2(20, 20));
-            var price = ui.Label("Price", priceBack.transform, CanvasUI.Price(index).ToString(System.Globalization.CultureInfo.InvariantCulture), 19, Center, new Vector2(10, 0), new Vector2(56, 24), UnitCard.PriceColor, bold: true);
+            var price = ui.Label("Price", priceBack.transform, unit.Price.ToString(System.Globalization.CultureInfo.InvariantCulture), 19, Center, new Vector2(10, 0), new Vector2(56, 24), UnitCard.PriceColor, bold: true);
             // The kind symbol names the soldier where the word table has no word for it.
-            var kind = ui.Image("Kind", slot.transform, HudIcons.Kind(index), TopLeft, new Vector2(17, -17), new Vector2(30, 30));
+            var kind = ui.Image("Kind", slot.transform, unit.Kind, TopLeft, new Vector2(17, -17), new Vector2(30, 30));
             var card = slot.gameObject.AddComponent<UnitCard>();
             card.canvasUI = c;
             card.index = index;
@@ -113,16 +109,9 @@ internal static class BattleScreen
             card.kind = kind;
             card.price = price;
             card.tooltip = tooltip;
-            if (index == 3) BuildKnightLock(ui, bar, c, pos);
-            var button = slot.gameObject.AddComponent<BTWarrior>();
-            switch (index)
-            {
-                case 0: c.btHeavy = button; c.btHeavyPanel = panel; break;
-                case 1: c.btArrow = button; c.btArrowPanel = panel; break;
-                case 2: c.btCavalry = button; c.btCavalryPanel = panel; break;
-                case 3: c.btElf = button; c.btElfPanel = panel; break;
-                default: c.btDragger = button; c.btDraggerPanel = panel; break;
-            }
+            if (knight) BuildKnightLock(ui, bar, c, pos);
+            unit.Button(c) = slot.gameObject.AddComponent<BTWarrior>();
+            unit.Panel(c) = panel;
         }
     }
 
@@ -151,8 +140,8 @@ internal static class BattleScreen
     private static void BuildKnightLock(UiKit ui, RectTransform bar, CanvasUI c, Vector2 pos)
     {
         var locked = ui.Button("btKnightLocked", bar.transform, UiArt.Slot, Center, pos, new Vector2(104, 104));
-        ui.Image("Icon", locked.transform, Icons.Unit("knight"), Center, new Vector2(0, 10), new Vector2(84, 84), UnitCard.Greyed);
-        ui.Image("Kind", locked.transform, HudIcons.Crown, TopLeft, new Vector2(17, -17), new Vector2(30, 30), UnitCard.Greyed);
+        ui.Image("Icon", locked.transform, Icons.Unit(UnitSlots.Knight.Icon), Center, new Vector2(0, 10), new Vector2(84, 84), UnitCard.Greyed);
+        ui.Image("Kind", locked.transform, UnitSlots.Knight.Kind, TopLeft, new Vector2(17, -17), new Vector2(30, 30), UnitCard.Greyed);
         ui.Image("Lock", locked.transform, Icons.Lock, Center, new Vector2(0, -4), new Vector2(56, 56));
         ui.Image("Video", locked.transform, Icons.Video, BottomCenter, new Vector2(0, 16), new Vector2(40, 28));
         var keeper = bar.gameObject.AddComponent<KnightLock>();

@@ -26,7 +26,7 @@ internal static class ControlsScreen
         controls.speedBar = speedBar;
         controls.joystick = game.GetComponentInChildren<Joystick>(includeInactive: true)!;
         controls.overlay = overlay;
-        controls.cards = new[] { c.btHeavy, c.btArrow, c.btCavalry, c.btElf, c.btDragger }.Select(b => b.GetComponent<RectTransform>()!).ToArray();
+        controls.cards = UnitSlots.All.Select(u => u.Button(c).GetComponent<RectTransform>()!).ToArray();
         controls.lockedKnight = game.GetComponentsInChildren<Button>(includeInactive: true).FirstOrDefault(b => b.gameObject.name == "btKnightLocked")?.GetComponent<RectTransform>();
     }
 

@@ -47,7 +47,7 @@ public sealed class DesktopControls : Behaviour
     {
         if (index >= cards.Length) return;
         var card = cards[index];
-        if (!card.gameObject.activeInHierarchy && index == 3 && lockedKnight is not null) card = lockedKnight;
+        if (!card.gameObject.activeInHierarchy && index == UnitSlots.Knight.Index && lockedKnight is not null) card = lockedKnight;
         if (!card.gameObject.activeInHierarchy) return;
         var centre = card.screenRect.center;
         if (UISystem.Of(Scene).Raycast(centre) != card.gameObject) return;

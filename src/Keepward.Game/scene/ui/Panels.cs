@@ -71,7 +71,7 @@ internal static class Panels
     {
         var panel = Panel(ui, root, "pnlElf");
         var card = Card(ui, panel.transform, new Vector2(620, 360));
-        ui.Image("Knight", card.transform, Icons.Unit("knight"), Center, new Vector2(0, 100), new Vector2(100, 100));
+        ui.Image("Knight", card.transform, Icons.Unit(UnitSlots.Knight.Icon), Center, new Vector2(0, 100), new Vector2(100, 100));
         ui.Word("Offer", card.transform, EWordType.UNLOCKKEY, 26, Center, new Vector2(0, 10), new Vector2(560, 90), InkColor, outline: false);
         var watch = ui.Button("btWatchElfVideo", card.transform, UiArt.ButtonGold, Center, new Vector2(-130, -110), new Vector2(230, 72));
         ui.Icon(watch, Icons.Video, new Vector2(-78, 0), 44);

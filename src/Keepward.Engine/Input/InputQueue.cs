@@ -2,17 +2,6 @@ using System.Numerics;
 
 namespace Keepward.Engine;
 
-/// <summary>What happened to the pointer (the finger, on the desktop the left mouse button).</summary>
-public enum PointerPhase
-{
-    Down,
-    Drag,
-    Up,
-}
-
-/// <summary>One pointer event in window pixels, origin at the bottom left, y up.</summary>
-public readonly record struct PointerInput(PointerPhase Phase, Vector2 Position);
-
 /// <summary>
 /// The scene's input queue. The host (or a test, or the autoplayer) posts events at any time; the
 /// scene takes them at the start of the next frame, routes pointer events through its
@@ -36,6 +25,12 @@ public sealed class InputQueue
 
     /// <summary>Queues a pointer release.</summary>
     public void PointerUp(Vector2 position) => Post(new PointerInput(PointerPhase.Up, position));
+
+    /// <summary>
+    /// Queues where the pointer is, without pressing (what it hovers over); a point far off the
+    /// screen means the pointer has left the window. It leaves a held press held.
+    /// </summary>
+    public void PointerMove(Vector2 position) => Post(new PointerInput(PointerPhase.Move, position));
 
     /// <summary>Queues a full click (press and release at one point) for the next frame.</summary>
     public void Click(Vector2 position)
@@ -104,14 +99,8 @@ public sealed class InputQueue
         _scrollPending = 0f;
         foreach (var e in _frame)
         {
-            PointerHeld = e.Phase != PointerPhase.Up;
+            if (e.Phase != PointerPhase.Move) PointerHeld = e.Phase != PointerPhase.Up;
             PointerPosition = e.Position;
         }
     }
-}
-
-/// <summary>Takes a frame's pointer events and delivers them to scene objects (the UI event system).</summary>
-public interface IPointerRouter
-{
-    void Route(PointerInput input);
 }
