@@ -24,7 +24,10 @@ public sealed class AutoPlayer
     private readonly SpotScanner _scanner;
     private readonly BattleTactics _tactics = new();
     private readonly BattleSight _sight = new();
-    private readonly HashSet<EnemyWarrior> _seenEnemies = new();
+    private readonly ShownPanel<TestAdCard> _adCard;
+    private readonly ShownPanel<PanelAd> _houseAd;
+    private readonly ShownPanel<PanelNewGame> _sequel;
+    private readonly Sightings<EnemyWarrior> _enemies;
     private readonly List<CampaignEntry> _campaign = new();
     private readonly HashSet<int> _income = new();
     private State _state = State.Starting;
@@ -55,6 +58,10 @@ public sealed class AutoPlayer
         _scene = scene;
         _view = new ScreenView(scene, controller);
         _scanner = new SpotScanner(scene, controller);
+        _adCard = new ShownPanel<TestAdCard>(scene);
+        _houseAd = new ShownPanel<PanelAd>(scene);
+        _sequel = new ShownPanel<PanelNewGame>(scene);
+        _enemies = new Sightings<EnemyWarrior>(scene);
         Range = range;
         _button = range.first;
     }
@@ -135,7 +142,7 @@ public sealed class AutoPlayer
         if (ScreenView.Shows(ui.pnlMessage)) return Tap(ui.btNo);
         if (ui.pnlElf is { } elf && ScreenView.Shows(elf)) return Tap(ui.btCloseElfPanel);
         if (ui.pnlRateUs is { } rate && ScreenView.Shows(rate)) return Tap(ScreenView.FindButton(rate, "Later"));
-        var sequel = _scene.FindObjectOfType<PanelNewGame>();
+        var sequel = _sequel.Find();
         if (sequel is not null) return Tap(ScreenView.FindButton(sequel.gameObject, "Close"));
         return false;
     }
@@ -150,7 +157,7 @@ public sealed class AutoPlayer
     private bool WatchAd()
     {
         double now = _scene.Clock.time;
-        var card = _scene.FindObjectOfType<TestAdCard>();
+        var card = _adCard.Find();
         if (card is not null && card.Showing)
         {
             if (ScreenView.Shows(card.btClose))
@@ -160,7 +167,7 @@ public sealed class AutoPlayer
             }
             return true; // the video plays on
         }
-        var houseAd = _scene.FindObjectOfType<PanelAd>();
+        var houseAd = _houseAd.Find();
         if (houseAd is not null)
         {
             _settleUntil = now + 1.0;
@@ -192,7 +199,7 @@ public sealed class AutoPlayer
     private void BeginLevel()
     {
         _levelStart = double.NaN;
-        _seenEnemies.Clear();
+        _enemies.Forget();
         _goldSpent = 0;
         _powersUsed = 0;
         _powers.Clear();
@@ -228,7 +235,7 @@ public sealed class AutoPlayer
         }
         _castleLowest = MathF.Min(_castleLowest, _view.CastleEnergy);
 
-        WatchEnemies();
+        _enemies.Look();
         CheckPlacement();
         if (_view.WinShows) { Finish("Win", now); return; }
         if (_view.LossShows)
@@ -311,6 +318,7 @@ public sealed class AutoPlayer
         for (int u = 0; u < _sight.prices.Length; u++)
             _sight.prices[u] = ScreenView.Shows(_view.UnitButton(u)) ? _view.PriceOn(u) ?? int.MaxValue : int.MaxValue;
         _sight.gate = GatePosition();
+        SeeEnemies();
         if ((_careless is null ? _tactics.Decide(_sight) : _careless.Decide(_sight)) is not { } choice) return;
         if (_view.IsSelected(choice.unit))
         {
@@ -370,14 +378,11 @@ public sealed class AutoPlayer
 
     private readonly List<EnemyWarrior> _enemyScan = new();
 
-    private void WatchEnemies()
+    private void SeeEnemies()
     {
         _sight.enemies.Clear();
-        foreach (var e in _scene.FindObjectsOfType(_enemyScan))
-        {
-            _seenEnemies.Add(e);
+        foreach (var e in _enemies.Shown(_enemyScan))
             if (e.energy > 0f) _sight.enemies.Add(e.transform.position);
-        }
     }
 
     private void Finish(string outcome, double now)
@@ -389,7 +394,7 @@ public sealed class AutoPlayer
     private void Record(string outcome, double now)
     {
         int killed = 0;
-        foreach (var e in _seenEnemies) if (e.IsDestroyed || e.energy <= 0f) killed++;
+        foreach (var e in _enemies.Seen) if (e.IsDestroyed || e.energy <= 0f) killed++;
         _result = new CampaignEntry
         {
             button = _button,

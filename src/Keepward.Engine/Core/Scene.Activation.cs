@@ -27,14 +27,19 @@ public sealed partial class Scene
         if (b.enabled && !b.enabledCalled)
         {
             b.enabledCalled = true;
-            Guard(b, "OnEnable", b.OnEnable);
+            Run(b, LifeCall.OnEnable);
         }
         else if (!b.enabled && b.enabledCalled)
         {
             b.enabledCalled = false;
-            Guard(b, "OnDisable", b.OnDisable);
+            Run(b, LifeCall.OnDisable);
         }
     }
+
+    // Snapshots of the components and children an activation (or a tear-down) walks, stacked so
+    // that one started from a callback takes the space above its caller's and gives it back.
+    private readonly List<Component> _activationComponents = new();
+    private readonly List<Transform> _activationChildren = new();
 
     /// <summary>Brings the object's subtree in line with its active flags, running Awake/OnEnable/OnDisable.</summary>
     internal void RefreshActivation(GameObject obj)
@@ -45,25 +50,47 @@ public sealed partial class Scene
         if (active != obj.activeInHierarchyCache)
         {
             obj.activeInHierarchyCache = active;
-            foreach (var c in obj.components.ToArray())
+            var comps = _activationComponents;
+            int from = comps.Count;
+            comps.AddRange(obj.components);
+            int to = comps.Count;
+            try
             {
-                if (c.destroyed) continue;
-                if (active)
+                for (int i = from; i < to; i++)
                 {
-                    if (c is Behaviour b) ActivateBehaviour(b);
-                    else c.OnEngineActivated();
+                    var c = comps[i];
+                    if (c.destroyed) continue;
+                    if (active)
+                    {
+                        if (c is Behaviour b) ActivateBehaviour(b);
+                        else c.OnEngineActivated();
+                    }
+                    else
+                    {
+                        if (c is Behaviour b) DeactivateBehaviour(b);
+                        else c.OnEngineDeactivated();
+                    }
+                    if (obj.activeInHierarchyCache != active) return; // a callback flipped it back; that call finished the work
                 }
-                else
-                {
-                    if (c is Behaviour b) DeactivateBehaviour(b);
-                    else c.OnEngineDeactivated();
-                }
-                if (obj.activeInHierarchyCache != active) return; // a callback flipped it back; that call finished the work
+            }
+            finally
+            {
+                comps.RemoveRange(from, comps.Count - from);
             }
         }
         else if (!active) return;
-        foreach (var child in obj.transform.children.ToArray())
-            RefreshActivation(child.gameObject);
+        var children = _activationChildren;
+        int start = children.Count;
+        children.AddRange(obj.transform.children);
+        int end = children.Count;
+        try
+        {
+            for (int i = start; i < end; i++) RefreshActivation(children[i].gameObject);
+        }
+        finally
+        {
+            children.RemoveRange(start, children.Count - start);
+        }
     }
 
     private void ActivateBehaviour(Behaviour b)
@@ -71,12 +98,12 @@ public sealed partial class Scene
         if (!b.awoken)
         {
             b.awoken = true;
-            Guard(b, "Awake", b.Awake);
+            Run(b, LifeCall.Awake);
         }
         if (b.enabled && !b.enabledCalled && !b.destroyed && b.gameObject.activeInHierarchyCache)
         {
             b.enabledCalled = true;
-            Guard(b, "OnEnable", b.OnEnable);
+            Run(b, LifeCall.OnEnable);
         }
     }
 
@@ -84,6 +111,6 @@ public sealed partial class Scene
     {
         if (!b.enabledCalled) return;
         b.enabledCalled = false;
-        Guard(b, "OnDisable", b.OnDisable);
+        Run(b, LifeCall.OnDisable);
     }
 }

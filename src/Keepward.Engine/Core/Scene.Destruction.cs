@@ -48,13 +48,24 @@ public sealed partial class Scene
 
     private void TearDown(GameObject obj)
     {
-        foreach (var child in obj.transform.children.ToArray()) TearDown(child.gameObject);
+        var children = _activationChildren;
+        int start = children.Count;
+        children.AddRange(obj.transform.children);
+        int end = children.Count;
+        try
+        {
+            for (int i = start; i < end; i++) TearDown(children[i].gameObject);
+        }
+        finally
+        {
+            children.RemoveRange(start, children.Count - start);
+        }
         foreach (var c in obj.components)
         {
             if (c.destroyed) continue;
             if (c is Behaviour b)
             {
-                if (b.awoken) Guard(b, "OnDestroy", b.OnDestroy);
+                if (b.awoken) Run(b, LifeCall.OnDestroy);
                 _behavioursNeedCompaction = true;
                 _liveBehaviours[b.GetType()]--;
             }

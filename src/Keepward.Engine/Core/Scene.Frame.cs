@@ -72,7 +72,7 @@ public sealed partial class Scene
             var b = _snapshot[i];
             if (b.started || !b.isActiveAndEnabled) continue;
             b.started = true;
-            Guard(b, "Start", b.Start);
+            Run(b, LifeCall.Start);
         }
         Array.Clear(_snapshot, 0, n);
     }
@@ -117,6 +117,28 @@ public sealed partial class Scene
         if (RethrowScriptExceptions) { call(); return; }
         try { call(); }
         catch (Exception e) { ReportException(b, what, e); }
+    }
+
+    private enum LifeCall { Awake, OnEnable, OnDisable, Start, OnDestroy }
+
+    // A life-cycle callback under Guard's rules, without making a delegate for it.
+    private void Run(Behaviour b, LifeCall call)
+    {
+        if (RethrowScriptExceptions) { Call(b, call); return; }
+        try { Call(b, call); }
+        catch (Exception e) { ReportException(b, call.ToString(), e); }
+    }
+
+    private static void Call(Behaviour b, LifeCall call)
+    {
+        switch (call)
+        {
+            case LifeCall.Awake: b.Awake(); break;
+            case LifeCall.OnEnable: b.OnEnable(); break;
+            case LifeCall.OnDisable: b.OnDisable(); break;
+            case LifeCall.Start: b.Start(); break;
+            default: b.OnDestroy(); break;
+        }
     }
 
     private void ReportException(Behaviour? b, string what, Exception e)

@@ -27,10 +27,11 @@ public sealed partial class CharacterController
             float slack = Skin + world!.staleReach;
             var ext = new JVector(r + slack, half + r + slack, r + slack);
             var box = new JBoundingBox(p.ToJ() - ext, p.ToJ() + ext);
-            _near.Clear();
-            tree.Query(_near, box);
+            var near = world.Near;
+            near.Clear();
+            tree.Query(near, box);
             bool pushed = false;
-            foreach (var proxy in _near)
+            foreach (var proxy in near)
             {
                 if (!Blocks(proxy) || proxy is not RigidBodyShape shape) continue;
                 var ob = shape.RigidBody;

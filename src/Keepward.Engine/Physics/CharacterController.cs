@@ -33,8 +33,6 @@ public sealed partial class CharacterController : Collider
     /// <summary>Total height, caps included.</summary>
     public float height = 2f;
 
-    [NonSerialized] private readonly List<IDynamicTreeProxy> _near = new();
-
     /// <summary>Whether the last <see cref="Move"/> ended standing on something.</summary>
     public bool isGrounded { get; private set; }
 

@@ -24,7 +24,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     private readonly List<Collider> _colliders = new();
     private readonly Dictionary<int, Collider> _byId = new();
     private readonly TriggerTracker _triggers;
-    private readonly List<Collider> _moved = new();
+    private readonly List<Collider> _moved = new(1024);
     private float _staleReach;
 
     // How far a moved body may lag behind its box in the tree before the tree is told at once.
@@ -66,6 +66,9 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
 
     /// <summary>The blockers of the controller moving now (moves run one at a time).</summary>
     internal ControllerSweep Sweeper { get; } = new();
+
+    /// <summary>What the tree holds near the controller moving now (one list for every controller: moves run one at a time).</summary>
+    internal List<Jitter2.Collision.IDynamicTreeProxy> Near { get; } = new(64);
 
     /// <summary>Every collider with a body but mesh ground, by place.</summary>
     internal SolidGrid Solids { get; } = new();

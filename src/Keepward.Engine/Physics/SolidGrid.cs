@@ -12,11 +12,19 @@ internal sealed class SolidGrid
 {
     private const float CellSize = 2f;
     private const float InverseCell = 1f / CellSize;
-    private readonly Dictionary<long, List<Collider>> _cells = new();
-    private readonly Stack<List<Collider>> _spare = new();
+    // Made up front for a battlefield of a few hundred soldiers, so that a battle in full swing
+    // reuses cells instead of allocating them as its crowds move on.
+    private const int ReadyCells = 2048;
+    private readonly Dictionary<long, List<Collider>> _cells = new(ReadyCells);
+    private readonly Stack<List<Collider>> _spare = new(ReadyCells);
     private readonly List<Collider> _big = new();
     private const int MaxCells = 64;
     private int _query;
+
+    public SolidGrid()
+    {
+        for (int i = 0; i < ReadyCells; i++) _spare.Push(new List<Collider>(8));
+    }
 
     /// <summary>Puts <paramref name="c"/> in the cells of its body's current box (or takes it out when it has no body).</summary>
     public void Update(Collider c)
@@ -48,7 +56,7 @@ internal sealed class SolidGrid
                 long key = Key(x, z);
                 if (!_cells.TryGetValue(key, out var list))
                 {
-                    list = _spare.Count > 0 ? _spare.Pop() : new List<Collider>(4);
+                    list = _spare.Count > 0 ? _spare.Pop() : new List<Collider>(8);
                     _cells[key] = list;
                 }
                 list.Add(c);
