@@ -11,7 +11,7 @@ namespace Keepward.Desktop;
 public sealed class BattleTactics
 {
     /// <summary>Archers stood on one tower before the next tower gets one.</summary>
-    public int archersPerTower { get; set; } = 2;
+    public int archersPerTower { get; set; } = 4;
 
     /// <summary>Archers stood on the gate.</summary>
     public int archersPerGate { get; set; } = 4;

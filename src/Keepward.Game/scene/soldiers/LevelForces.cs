@@ -34,8 +34,8 @@ internal static class LevelForces
         new(1.3f, 1.3f, 1f, 1f), // 11
         Base, // 12
         new(1.5f, 1.5f, 1f, 1f), // 13
-        new(1.35f, 1.35f, 1f, 0.7f), // 14
-        new(1.4f, 1.4f, 1f, 0.7f), // 15
+        new(1.6f, 1.6f, 1.2f, 0.6f), // 14
+        new(1.45f, 1.45f, 1.2f, 0.7f), // 15
     ];
 
     /// <summary>Strength of the orcs of <paramref name="level"/>; the base for a level outside the campaign.</summary>
