@@ -23,7 +23,7 @@ internal static class LevelForces
         new(0.7f, 0.7f, 1f, 1f), // 0
         Base, // 1
         new(0.85f, 0.85f, 1f, 1f), // 2
-        Base, // 3
+        new(0.85f, 0.85f, 1f, 1f), // 3
         new(0.85f, 0.85f, 1f, 1f), // 4
         new(1.3f, 1.3f, 1f, 1f), // 5
         Base, // 6
