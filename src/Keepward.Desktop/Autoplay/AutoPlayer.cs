@@ -24,7 +24,10 @@ public sealed class AutoPlayer
     private readonly SpotScanner _scanner;
     private readonly BattleTactics _tactics = new();
     private readonly BattleSight _sight = new();
-    private readonly HashSet<EnemyWarrior> _seenEnemies = new();
+    private readonly ShownPanel<TestAdCard> _adCard;
+    private readonly ShownPanel<PanelAd> _houseAd;
+    private readonly ShownPanel<PanelNewGame> _sequel;
+    private readonly Sightings<EnemyWarrior> _enemies;
     private readonly List<CampaignEntry> _campaign = new();
     private readonly HashSet<int> _income = new();
     private State _state = State.Starting;
@@ -55,6 +58,10 @@ public sealed class AutoPlayer
         _scene = scene;
         _view = new ScreenView(scene, controller);
         _scanner = new SpotScanner(scene, controller);
+        _adCard = new ShownPanel<TestAdCard>(scene);
+        _houseAd = new ShownPanel<PanelAd>(scene);
+        _sequel = new ShownPanel<PanelNewGame>(scene);
+        _enemies = new Sightings<EnemyWarrior>(scene);
         Range = range;
         _button = range.first;
     }
@@ -135,7 +142,7 @@ public sealed class AutoPlayer
         if (ScreenView.Shows(ui.pnlMessage)) return Tap(ui.btNo);
         if (ui.pnlElf is { } elf && ScreenView.Shows(elf)) return Tap(ui.btCloseElfPanel);
         if (ui.pnlRateUs is { } rate && ScreenView.Shows(rate)) return Tap(ScreenView.FindButton(rate, "Later"));
-        var sequel = _scene.FindObjectOfType<PanelNewGame>();
+        var sequel = _sequel.Find();
         if (sequel is not null) return Tap(ScreenView.FindButton(sequel.gameObject, "Close"));
         return false;
     }
@@ -150,7 +157,7 @@ public sealed class AutoPlayer
     private bool WatchAd()
     {
         double now = _scene.Clock.time;
-        var card = _scene.FindObjectOfType<TestAdCard>();
+        var card = _adCard.Find();
         if (card is not null && card.Showing)
         {
             if (ScreenView.Shows(card.btClose))
@@ -160,7 +167,7 @@ public sealed class AutoPlayer
             }
             return true; // the video plays on
         }
-        var houseAd = _scene.FindObjectOfType<PanelAd>();
+        var houseAd = _houseAd.Find();
         if (houseAd is not null)
         {
             _settleUntil = now + 1.0;
@@ -192,7 +199,7 @@ public sealed class AutoPlayer
     private void BeginLevel()
     {
         _levelStart = double.NaN;
-        _seenEnemies.Clear();
+        _enemies.Forget();
         _goldSpent = 0;
         _powersUsed = 0;
         _powers.Clear();
@@ -228,7 +235,7 @@ public sealed class AutoPlayer
         }
         _castleLowest = MathF.Min(_castleLowest, _view.CastleEnergy);
 
-        WatchEnemies();
+        _enemies.Look();
         CheckPlacement();
         if (_view.WinShows) { Finish("Win", now); return; }
         if (_view.LossShows)
@@ -274,8 +281,10 @@ public sealed class AutoPlayer
             }
         }
 
-        // A battle that stands still with the purse spent: the careful player takes the gold video.
-        if (_careless is null && _view.ui.btVideo is { } video && video.GetComponent<StalledBattleCue>() is { Pulsing: true } && Tap(video))
+        // A battle that stands still, or a purse too thin to answer orcs at the gate once the enemy
+        // stops paying gold: the careful player takes the gold video.
+        if (_careless is null && _view.ui.btVideo is { } video
+            && (video.GetComponent<StalledBattleCue>() is { Pulsing: true } || Needy()) && Tap(video))
         {
             _settleUntil = now + 0.5;
             return;
@@ -311,6 +320,7 @@ public sealed class AutoPlayer
         for (int u = 0; u < _sight.prices.Length; u++)
             _sight.prices[u] = ScreenView.Shows(_view.UnitButton(u)) ? _view.PriceOn(u) ?? int.MaxValue : int.MaxValue;
         _sight.gate = GatePosition();
+        SeeEnemies();
         if ((_careless is null ? _tactics.Decide(_sight) : _careless.Decide(_sight)) is not { } choice) return;
         if (_view.IsSelected(choice.unit))
         {
@@ -327,6 +337,16 @@ public sealed class AutoPlayer
     }
 
     private Spot _placedAt;
+
+    /// <summary>Too little gold for any soldier while the castle has been hit, or while orcs are left, no wave bonus will come and no soldier of ours stands on the ground.</summary>
+    private bool Needy()
+    {
+        int cheapest = int.MaxValue;
+        for (int u = 0; u < 5; u++)
+            if (ScreenView.Shows(_view.UnitButton(u)) && _view.PriceOn(u) is { } p) cheapest = Math.Min(cheapest, p);
+        if (cheapest == int.MaxValue || (_view.Gold ?? 0) >= cheapest || _sight.enemies.Count == 0) return false;
+        return (_view.ui.enemyGold < CanvasUI.CheapestEnemyCost && _sight.friends.Count == 0) || _view.CastleEnergy < _castleStart;
+    }
 
     /// <summary>A tap on the battlefield took effect when the gold label dropped by the unit's price.</summary>
     private void CheckPlacement()
@@ -370,14 +390,14 @@ public sealed class AutoPlayer
 
     private readonly List<EnemyWarrior> _enemyScan = new();
 
-    private void WatchEnemies()
+    private void SeeEnemies()
     {
         _sight.enemies.Clear();
-        foreach (var e in _scene.FindObjectsOfType(_enemyScan))
-        {
-            _seenEnemies.Add(e);
+        foreach (var e in _enemies.Shown(_enemyScan))
             if (e.energy > 0f) _sight.enemies.Add(e.transform.position);
-        }
+        _sight.friends.Clear();
+        foreach (var w in _view.ui.listWarrior)
+            if (w.energy > 0f && !w.IsOnGate) _sight.friends.Add(w.transform.position);
     }
 
     private void Finish(string outcome, double now)
@@ -389,7 +409,7 @@ public sealed class AutoPlayer
     private void Record(string outcome, double now)
     {
         int killed = 0;
-        foreach (var e in _seenEnemies) if (e.IsDestroyed || e.energy <= 0f) killed++;
+        foreach (var e in _enemies.Seen) if (e.IsDestroyed || e.energy <= 0f) killed++;
         _result = new CampaignEntry
         {
             button = _button,

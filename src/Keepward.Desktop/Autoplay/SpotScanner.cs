@@ -13,6 +13,8 @@ public sealed class SpotScanner
 {
     private readonly Scene _scene;
     private readonly GameObject _battleView;
+    private Vector2[] _points = [];
+    private GameObject?[] _hits = [];
 
     /// <summary>Scans the scene's battle view (the controller's own pointer target).</summary>
     public SpotScanner(Scene scene, CanvasUI controller)
@@ -31,17 +33,24 @@ public sealed class SpotScanner
     public List<Spot> Scan(Camera camera)
     {
         var spots = new List<Spot>();
-        var ui = UISystem.Of(_scene);
         int w = _scene.Screen.width, h = _scene.Screen.height;
-        for (int r = 0; r < rows; r++)
+        int n = rows * columns;
+        if (_points.Length != n)
         {
-            for (int c = 0; c < columns; c++)
-            {
-                var p = new Vector2((c + 0.5f) * w / columns, (r + 0.5f) * h / rows);
-                if (ui.Raycast(p) != _battleView) continue;
-                if (Probe(camera, p) is { } spot && spot.Standable) spots.Add(spot);
-            }
+            _points = new Vector2[n];
+            _hits = new GameObject?[n];
         }
+        for (int r = 0; r < rows; r++)
+            for (int c = 0; c < columns; c++)
+                _points[r * columns + c] = new Vector2((c + 0.5f) * w / columns, (r + 0.5f) * h / rows);
+        // The controls over each point in one walk of the interface.
+        UISystem.Of(_scene).Raycast(_points, _hits);
+        for (int i = 0; i < n; i++)
+        {
+            if (_hits[i] != _battleView) continue;
+            if (Probe(camera, _points[i]) is { } spot && spot.Standable) spots.Add(spot);
+        }
+        Array.Clear(_hits);
         return spots;
     }
 

@@ -184,6 +184,44 @@ public sealed class UISystem : ILateFrameSystem, IFrameStartSystem
         return null;
     }
 
+    private readonly List<RectTransform> _targets = new();
+
+    /// <summary>
+    /// What <see cref="Raycast(Vector2)"/> answers for each of <paramref name="points"/>, into
+    /// <paramref name="hits"/>, walking the interface once for them all: the raycast targets are
+    /// listed in the order a single raycast tries them, and each point takes the first that holds it.
+    /// </summary>
+    public void Raycast(ReadOnlySpan<Vector2> points, Span<GameObject?> hits)
+    {
+        if (hits.Length < points.Length) throw new ArgumentException("One hit per point is needed.", nameof(hits));
+        EnsureLayout();
+        _targets.Clear();
+        for (int i = _canvases.Count - 1; i >= 0; i--)
+        {
+            var canvas = _canvases[i];
+            if (!canvas.enabled || !canvas.isRootCanvas) continue;
+            CollectTargets(canvas.rectTransform, _targets);
+        }
+        for (int k = 0; k < points.Length; k++)
+        {
+            hits[k] = null;
+            foreach (var rt in _targets)
+                if (rt.ContainsScreenPoint(points[k])) { hits[k] = rt.gameObject; break; }
+        }
+        _targets.Clear();
+    }
+
+    // The targets under rt in the order RaycastNode tries them: children from the top down, then rt.
+    private static void CollectTargets(RectTransform rt, List<RectTransform> into)
+    {
+        if (!rt.gameObject.activeInHierarchy) return;
+        if (rt.group is { enabled: true, blocksRaycasts: false }) return;
+        var children = rt.transform.children;
+        for (int i = children.Count - 1; i >= 0; i--)
+            if (RectTransform.Of(children[i].gameObject) is { } child) CollectTargets(child, into);
+        if (rt.graphic is { enabled: true, raycastTarget: true }) into.Add(rt);
+    }
+
     private static GameObject? RaycastNode(RectTransform rt, Vector2 p)
     {
         var obj = rt.gameObject;

@@ -28,6 +28,27 @@ public class EventSystemTests
         Assert.Equal(child.gameObject, f.UI.Raycast(new Vector2(200, 200)));
         Assert.Equal(below.gameObject, f.UI.Raycast(new Vector2(160, 200)));
         Assert.Null(f.UI.Raycast(new Vector2(1000, 600)));
+        BatchAgrees(f);
+        late.raycastTarget = true;
+        above.gameObject.SetActive(true);
+        BatchAgrees(f);
+    }
+
+    // The batch raycast answers as one raycast per point, over a grid across the screen.
+    private static void BatchAgrees(UIFixture f)
+    {
+        var points = new List<Vector2>();
+        for (int x = -5; x <= 1285; x += 10)
+            for (int y = -5; y <= 725; y += 10) points.Add(new Vector2(x, y));
+        var hits = new GameObject?[points.Count];
+        f.UI.Raycast(points.ToArray(), hits);
+        int targets = 0;
+        for (int i = 0; i < points.Count; i++)
+        {
+            Assert.True(f.UI.Raycast(points[i]) == hits[i], $"at {points[i]}: {f.UI.Raycast(points[i])?.name} one by one, {hits[i]?.name} in the batch");
+            if (hits[i] is not null) targets++;
+        }
+        Assert.True(targets > 0);
     }
 
     [Fact]
@@ -45,10 +66,14 @@ public class EventSystemTests
         Assert.Equal(panel.gameObject, f.UI.Raycast(p));
         group.blocksRaycasts = false;
         Assert.Equal(back.gameObject, f.UI.Raycast(p));
+        BatchAgrees(f);
         group.enabled = false;
         Assert.Equal(panel.gameObject, f.UI.Raycast(p));
         text.raycastTarget = true;
         Assert.Equal(text.gameObject, f.UI.Raycast(p));
+        BatchAgrees(f);
+        group.enabled = true;
+        BatchAgrees(f);
     }
 
     [Fact]
