@@ -115,6 +115,8 @@ public sealed partial class CanvasUI
         foreach (var o in levels) o.SetActive(false);
         level = newLevel;
         levels[newLevel + 1].SetActive(true);
+        LevelForces.Apply(listFirstEnemyWarrior, newLevel);
+        if (redArchers != null) LevelForces.Apply(redArchers.GetComponentsInChildren<EnemyWarrior>(includeInactive: true), newLevel);
 
         // 16-18. menu away, castle, powers hidden
         pnlLevel.SetActive(false);
