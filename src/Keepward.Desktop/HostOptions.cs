@@ -57,6 +57,9 @@ public sealed record HostOptions
     /// <summary>Stage a battle and time its drawing instead of running the game.</summary>
     public bool BenchmarkRender { get; init; }
 
+    /// <summary>The render benchmark also times a bare loop drawing the same calls, in turns with the game.</summary>
+    public bool BenchmarkBare { get; init; }
+
     /// <summary>Game frames per drawn frame (1 to 3).</summary>
     public int Speed { get; init; } = 1;
 

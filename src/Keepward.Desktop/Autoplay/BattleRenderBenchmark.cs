@@ -35,8 +35,10 @@ public static class BattleRenderBenchmark
             int level = options.Levels == LevelRange.All ? 3 : options.Levels.first - 2;
             BattleStaging.Stage(scene, controller, Math.Max(1, options.Soldiers / 2), level);
             using var renderer = new SceneRenderer();
-            var result = RenderBenchmark.Measure(scene, renderer, frames, width, height);
-            RenderBenchmark.Report(output, result, renderer);
+            var result = options.BenchmarkBare
+                ? WithBareLoop(scene, renderer, frames, width, height, output)
+                : RenderBenchmark.Measure(scene, renderer, frames, width, height);
+            if (!options.BenchmarkBare) RenderBenchmark.Report(output, result, renderer);
             if (options.ScreenshotPath is { } shot)
             {
                 Raylib.BeginDrawing();
@@ -50,5 +52,37 @@ public static class BattleRenderBenchmark
         {
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>Stretches in which the game and the bare loop take turns, so that both meet the same load on a shared machine.</summary>
+    public const int BareRounds = 6;
+
+    // The game's frames and the bare loop's replay of the game's latest frame, in turns: prints the
+    // game's line, then the bare loop's ("bare …"), then the ratio of their median frame times.
+    private static RenderBenchmark.Result WithBareLoop(Scene scene, SceneRenderer renderer, int frames, int width, int height, TextWriter output)
+    {
+        using var bare = new BareLoop();
+        var recording = new DrawRecording();
+        var game = new RenderBenchmark.FrameTimes();
+        var floor = new RenderBenchmark.FrameTimes();
+        int per = Math.Max(1, frames / BareRounds);
+        for (int round = 0; round < BareRounds; round++)
+        {
+            RenderBenchmark.Measure(scene, renderer, per, width, height, game);
+            // One more frame, untimed, records what the bare loop replays.
+            renderer.Recording = recording;
+            scene.Frame();
+            Raylib.BeginDrawing();
+            renderer.Draw(scene, width, height);
+            Raylib.EndDrawing();
+            renderer.Recording = null;
+            bare.Measure(recording, per, floor);
+        }
+        var g = game.Result();
+        var b = floor.Result();
+        RenderBenchmark.Report(output, g, renderer);
+        RenderBenchmark.Report(output, b, recording.DrawCalls, recording.Instances, recording.Triangles, "bare ");
+        output.WriteLine(FormattableString.Invariant($"game_over_bare_frame_ms_p50={g.FrameMsP50 / Math.Max(1e-9, b.FrameMsP50):0.00}"));
+        return g;
     }
 }

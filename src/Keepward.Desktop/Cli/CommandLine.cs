@@ -33,6 +33,7 @@ public static class CommandLine
     private static readonly Option<string?> StrategyOption = new("--strategy") { HelpName = "NAME", Description = "How the autoplayer plays: careful (default; walls, a line before the gate, powers), swords (heavy swordsmen before the gate whenever affordable), random (a random affordable soldier at a random point), lump (all gold on the cheapest soldier at one random point) or idle (nothing)." };
     private static readonly Option<bool> NoReviveOption = new("--no-revive") { Description = "The autoplayer refuses the revive offer after a lost battle." };
     private static readonly Option<bool> BenchmarkRenderOption = new("--benchmark-render") { Description = "Stage a battle, draw --frames frames (default 600) without vsync and print fps, draw calls and triangles." };
+    private static readonly Option<bool> BenchmarkBareOption = new("--benchmark-bare") { Description = "With --benchmark-render: also time a bare loop that replays the game's draw calls (same meshes, instances and triangles, a plain shader, no game step), in turns with the game, and print both lines." };
     private static readonly Option<int?> SoldiersOption = new("--soldiers") { HelpName = "N", Description = "Soldiers of the render benchmark's battle (1 to 5000, default 100).", CustomParser = r => WholeNumber(r, 1, 5000) };
     private static readonly Option<int?> StageOption = new("--stage") { HelpName = "N", Description = "Open level button N (1 to 17) with a staged battle of --soldiers soldiers in front of its gate, to look at it.", CustomParser = r => WholeNumber(r, 1, 17) };
     private static readonly Option<string?> StageResultOption = new("--stage-result") { HelpName = "win|lost", Description = "Decide the --stage battle three seconds in, to look at the result screens." };
@@ -43,7 +44,7 @@ public static class CommandLine
     public static RootCommand Build()
     {
         var root = new RootCommand("Keepward: defend the castle gate against waves of orcs.");
-        foreach (var o in new Option[] { Headless, Frames, Seconds, Seed, DataDir, Report, Language, Store, Screenshot, Window, NoVsync, TestSceneOption, AutoplayOption, Levels, KeepGoingOption, StrategyOption, NoReviveOption, BenchmarkRenderOption, SoldiersOption, StageOption, StageResultOption, SpeedOption })
+        foreach (var o in new Option[] { Headless, Frames, Seconds, Seed, DataDir, Report, Language, Store, Screenshot, Window, NoVsync, TestSceneOption, AutoplayOption, Levels, KeepGoingOption, StrategyOption, NoReviveOption, BenchmarkRenderOption, BenchmarkBareOption, SoldiersOption, StageOption, StageResultOption, SpeedOption })
             root.Options.Add(o);
         return root;
     }
@@ -141,6 +142,7 @@ public static class CommandLine
             Strategy = r.GetValue(StrategyOption) is { } st ? ParseStrategy(st)!.Value : Strategy.Careful,
             NoRevive = r.GetValue(NoReviveOption),
             BenchmarkRender = r.GetValue(BenchmarkRenderOption),
+            BenchmarkBare = r.GetValue(BenchmarkBareOption),
             Soldiers = r.GetValue(SoldiersOption) ?? 100,
             Stage = r.GetValue(StageOption),
             StageResult = r.GetValue(StageResultOption),

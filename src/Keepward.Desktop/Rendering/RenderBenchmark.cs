@@ -65,27 +65,37 @@ public static class RenderBenchmark
     /// <param name="FrameMsP50">Median frame time in milliseconds.</param>
     /// <param name="FrameMsP95">95th percentile of the frame time in milliseconds.</param>
     /// <param name="AllocBytesPerFrame">Managed bytes allocated on the main thread per frame.</param>
-    public readonly record struct Result(double Fps, double FrameMsP50, double FrameMsP95, double AllocBytesPerFrame);
+    /// <param name="LogicMs">Mean time of the scene's own step per frame.</param>
+    /// <param name="DrawMs">Mean time of handing the 3D view to the driver per frame (on a software driver: its vertex work).</param>
+    /// <param name="PresentMs">Mean time of ending the frame (waiting for the pixels, the swap).</param>
+    public readonly record struct Result(double Fps, double FrameMsP50, double FrameMsP95, double AllocBytesPerFrame,
+                                         double LogicMs = 0, double DrawMs = 0, double PresentMs = 0);
 
     /// <summary>Frames per second of stepping and drawing <paramref name="scene"/>, after ten warm-up frames (uploads, batches, shaders).</summary>
     public static Result Measure(Scene scene, SceneRenderer renderer, int frames, int width, int height)
     {
+        var times = new FrameTimes();
+        Measure(scene, renderer, frames, width, height, times);
+        return times.Result();
+    }
+
+    /// <summary>Steps and draws <paramref name="frames"/> frames after ten warm-up frames, adding their times to <paramref name="times"/>.</summary>
+    public static void Measure(Scene scene, SceneRenderer renderer, int frames, int width, int height, FrameTimes times)
+    {
         frames = Math.Max(1, frames);
         for (int i = 0; i < 10; i++) DrawOne(scene, renderer, width, height);
-        var times = new double[frames];
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
-        long start = Stopwatch.GetTimestamp(), last = start;
+        times.Begin();
         for (int i = 0; i < frames; i++)
         {
-            DrawOne(scene, renderer, width, height);
-            long now = Stopwatch.GetTimestamp();
-            times[i] = Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
-            last = now;
+            scene.Frame();
+            long stepped = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            renderer.Draw(scene, width, height);
+            long drawn = Stopwatch.GetTimestamp();
+            Raylib.EndDrawing();
+            times.Frame(stepped, drawn, Stopwatch.GetTimestamp());
         }
-        double seconds = Stopwatch.GetElapsedTime(start, last).TotalSeconds;
-        double perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)frames;
-        Array.Sort(times);
-        return new Result(frames / seconds, Percentile(times, 0.50), Percentile(times, 0.95), perFrame);
+        times.End();
     }
 
     /// <summary>The value below which the fraction <paramref name="q"/> of the sorted values lie (nearest rank).</summary>
@@ -96,10 +106,53 @@ public static class RenderBenchmark
         return sorted[Math.Clamp(rank, 0, sorted.Length - 1)];
     }
 
-    /// <summary>Prints the one result line: <c>fps=… draw_calls=… triangles=… frame_ms_p50=… frame_ms_p95=… alloc_bytes_per_frame=…</c>.</summary>
-    public static void Report(TextWriter output, Result result, SceneRenderer renderer)
-        => output.WriteLine(FormattableString.Invariant(
-            $"fps={result.Fps:0.0} draw_calls={renderer.Stats.DrawCalls} triangles={renderer.Stats.Triangles} frame_ms_p50={result.FrameMsP50:0.00} frame_ms_p95={result.FrameMsP95:0.00} alloc_bytes_per_frame={result.AllocBytesPerFrame:0}"));
+    /// <summary>Prints the one result line: <c>fps=… draw_calls=… instances=… triangles=… frame_ms_p50=… frame_ms_p95=… alloc_bytes_per_frame=… logic_ms=… draw_ms=… present_ms=…</c>.</summary>
+    public static void Report(TextWriter output, Result result, SceneRenderer renderer, string prefix = "")
+        => Report(output, result, renderer.Stats.DrawCalls, renderer.Stats.Instances, renderer.Stats.Triangles, prefix);
+
+    /// <summary>The result line for given counts of the last frame, after <paramref name="prefix"/>.</summary>
+    public static void Report(TextWriter output, Result result, int drawCalls, int instances, int triangles, string prefix = "")
+        => output.WriteLine(prefix + FormattableString.Invariant(
+            $"fps={result.Fps:0.0} draw_calls={drawCalls} instances={instances} triangles={triangles} frame_ms_p50={result.FrameMsP50:0.00} frame_ms_p95={result.FrameMsP95:0.00} alloc_bytes_per_frame={result.AllocBytesPerFrame:0} logic_ms={result.LogicMs:0.00} draw_ms={result.DrawMs:0.00} present_ms={result.PresentMs:0.00}"));
+
+    /// <summary>Frame times gathered over one or more measured stretches (the time between stretches is not counted).</summary>
+    public sealed class FrameTimes
+    {
+        private readonly List<double> _frames = new();
+        private long _logic, _draw, _present, _allocated, _ticks, _last, _startAlloc, _start;
+
+        public void Begin()
+        {
+            _startAlloc = GC.GetAllocatedBytesForCurrentThread();
+            _start = _last = Stopwatch.GetTimestamp();
+        }
+
+        /// <summary>One frame whose step ended at <paramref name="stepped"/>, drawing at <paramref name="drawn"/> and presenting at <paramref name="presented"/>.</summary>
+        public void Frame(long stepped, long drawn, long presented)
+        {
+            _logic += stepped - _last;
+            _draw += drawn - stepped;
+            _present += presented - drawn;
+            _frames.Add(Stopwatch.GetElapsedTime(_last, presented).TotalMilliseconds);
+            _last = presented;
+        }
+
+        public void End()
+        {
+            _allocated += GC.GetAllocatedBytesForCurrentThread() - _startAlloc;
+            _ticks += _last - _start;
+        }
+
+        public Result Result()
+        {
+            int n = Math.Max(1, _frames.Count);
+            var sorted = _frames.ToArray();
+            Array.Sort(sorted);
+            double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / n;
+            return new Result(n / (_ticks / (double)Stopwatch.Frequency), Percentile(sorted, 0.50), Percentile(sorted, 0.95),
+                              _allocated / (double)n, Ms(_logic), Ms(_draw), Ms(_present));
+        }
+    }
 
     private static void DrawOne(Scene scene, SceneRenderer renderer, int width, int height)
     {

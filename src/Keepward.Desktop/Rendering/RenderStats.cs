@@ -6,6 +6,9 @@ public sealed class RenderStats
     public int DrawCalls { get; internal set; }
     public int Triangles { get; internal set; }
 
+    /// <summary>Instances drawn (a mesh drawn at n places counts n).</summary>
+    public int Instances { get; internal set; }
+
     /// <summary>Mesh uploads so far (each upload of a changed mesh counts again).</summary>
     public int Uploads { get; internal set; }
 
@@ -16,5 +19,6 @@ public sealed class RenderStats
     {
         DrawCalls = 0;
         Triangles = 0;
+        Instances = 0;
     }
 }

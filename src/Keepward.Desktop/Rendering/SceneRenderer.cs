@@ -68,6 +68,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Ground height under a point, for blob shadows; null puts a shadow at the bottom of its renderer's box.</summary>
     public Func<Vector3, float>? GroundHeight { get; set; }
 
+    /// <summary>When set, the next frames' draw calls are recorded into it (cleared at each frame), for <see cref="BareLoop"/>.</summary>
+    public DrawRecording? Recording { get; set; }
+
     /// <summary>Hide back faces (on by default; turn off for meshes of doubtful winding).</summary>
     public bool CullBackFaces { get; set; } = true;
 
@@ -78,6 +81,7 @@ public sealed class SceneRenderer : IDisposable
         var camera = Camera.Drawing(scene);
         var settings = scene.RenderSettings;
         Raylib.ClearBackground(ToRay(settings.skyHorizon));
+        if (Recording is { } recording) { recording.Clear(); recording.Background = ToRay(settings.skyHorizon); }
         if (camera is null) return;
         var t = camera.transform;
         // Living scenery runs on real time, so a paused battle's flames still burn.
@@ -107,6 +111,7 @@ public sealed class SceneRenderer : IDisposable
         var viewProj = ViewMath.ViewProjection(eye, rotation, fov, (float)width / Math.Max(1, height), near, far);
         _frustum = new Frustum(viewProj);
         _eye = eye;
+        if (Recording is { } recording) recording.ViewProjection = viewProj;
         _pixelsPerUnit = ViewMath.PixelsPerUnit(fov, height);
         return viewProj;
     }
@@ -131,7 +136,6 @@ public sealed class SceneRenderer : IDisposable
         foreach (var (_, gpu) in _tiles) DrawLit(gpu, _one, 1);
         foreach (var b in _opaqueUsed) DrawLit(b.Gpu, b.Items, b.Count);
         FlushIfAny();
-
         _shadows.Draw(this);
 
         if (_transparent.Count > 0)
@@ -158,11 +162,15 @@ public sealed class SceneRenderer : IDisposable
     internal void DrawParts(GpuMesh gpu, Material material, Matrix4x4[] items, int count)
     {
         if (count == 0) return;
-        foreach (var part in gpu.Parts)
+        var parts = gpu.Parts;
+        for (int i = 0; i < parts.Count; i++)
         {
+            var part = parts[i];
             Raylib.DrawMeshInstanced(part, material, items, count);
+            Recording?.Add(part, items, count);
             Stats.DrawCalls++;
             Stats.Triangles += part.TriangleCount * count;
+            Stats.Instances += count;
             _unflushed += part.TriangleCount * count;
             if (_unflushed >= GpuFlush.Triangles) FlushIfAny();
         }

@@ -6,8 +6,9 @@ namespace Keepward.Desktop;
 
 /// <summary>
 /// The sky behind the 3D view: a vertical gradient from the zenith colour down to the horizon colour
-/// that follows the camera's pitch, and the horizon colour below the horizon line. Two screen
-/// rectangles, drawn before the scene.
+/// that follows the camera's pitch, and the fog colour below the horizon line. The frame is cleared
+/// to the fog colour and only the sky above the horizon is drawn: the ground covers most of what
+/// lies below, so painting it twice would cost a software rasteriser a whole screen of pixels.
 /// </summary>
 public static class SkyBackground
 {
@@ -30,6 +31,7 @@ public static class SkyBackground
         float topElevation = MathF.Asin(Math.Clamp(f.Y, -1f, 1f)) * Mathf.Rad2Deg + fieldOfViewDegrees * 0.5f;
         var top = Engine.Color.Lerp(settings.skyHorizon, settings.skyTop, topElevation / FullSkyDegrees);
         int h = (int)MathF.Ceiling(Math.Clamp(horizon, 0f, height));
+        Raylib.ClearBackground(SceneRenderer.ToRay(settings.fogColor));
         if (h > 0)
         {
             // When the horizon lies below the screen, the bottom edge is still partly up the sky.
@@ -41,6 +43,5 @@ public static class SkyBackground
             }
             Raylib.DrawRectangleGradientV(0, 0, width, h, SceneRenderer.ToRay(top), SceneRenderer.ToRay(bottom));
         }
-        if (h < height) Raylib.DrawRectangle(0, h, width, height - h, SceneRenderer.ToRay(settings.fogColor));
     }
 }

@@ -25,13 +25,15 @@ internal static class HumanoidMeshes
     /// <summary>Team colour of the orcs on the ground: hot red.</summary>
     public static readonly Color OrcRing = new(1f, 0.12f, 0.2f);
 
-    private static readonly Mesh RingDisc = MeshBuilder.Cylinder(0.5f, 1f, 14, name: "ringDisc");
-    private static readonly Mesh RingDiscFar = MeshBuilder.Cylinder(0.5f, 1f, 7, name: "ringDisc.far");
+    private static readonly Mesh RingDisc = FlatDisc(16, "ringDisc");
+    private static readonly Mesh RingDiscFar = FlatDisc(8, "ringDisc.far");
 
     /// <summary>
     /// The flat disc under the feet in the side's colour, edged in near-black so that it reads on
     /// grass, rock, sand and snow alike; riders get a wider one. Its far version has fewer sides.
-    /// One ring per side and size, shared by every type, so that rings cost few draws.
+    /// One ring per side and size, shared by every type, so that rings cost few draws. Both discs
+    /// are only their upper faces: a ring is looked at from above and lies on the ground, so sides
+    /// and undersides would cost triangles that never show.
     /// </summary>
     private static Mesh SideRing(MeshKit kit, SoldierSpec spec)
     {
@@ -40,14 +42,36 @@ internal static class HumanoidMeshes
         float r = spec.IsMounted ? 1.05f : 0.68f;
         var colour = spec.Side == EWarriorType.Orc ? OrcRing : PlayerRing;
         List<(Mesh, Matrix4x4, Color)> Parts(Mesh disc) => [
-            Part(disc, Vector3.Zero, new(2f * (r + 0.1f), 0.02f, 2f * (r + 0.1f)), new Color(0.05f, 0.04f, 0.05f)),
-            Part(disc, new(0f, 0.015f, 0f), new(2f * r, 0.02f, 2f * r), colour),
+            Part(disc, Vector3.Zero, new(2f * (r + 0.1f), 1f, 2f * (r + 0.1f)), new Color(0.05f, 0.04f, 0.05f)),
+            Part(disc, new(0f, 0.025f, 0f), new(2f * r, 1f, 2f * r), colour),
         ];
         string name = "ring." + spec.Side + (spec.IsMounted ? ".mounted" : "");
         var ring = MeshBuilder.Merge(name, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Parts(RingDisc)));
         ring.lod = MeshBuilder.Merge(name + ".far", System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Parts(RingDiscFar)));
         kit.Rings[key] = ring;
         return ring;
+    }
+
+    /// <summary>A flat regular polygon of unit diameter in the xz plane at y = 0, facing up: <paramref name="sides"/> − 2 triangles.</summary>
+    internal static Mesh FlatDisc(int sides, string name)
+    {
+        var corners = new Vector3[sides];
+        for (int i = 0; i < sides; i++)
+        {
+            float a = MathF.Tau * i / sides;
+            corners[i] = new Vector3(0.5f * MathF.Sin(a), 0f, 0.5f * MathF.Cos(a));
+        }
+        var vertices = new List<Vector3>();
+        var indices = new List<int>();
+        for (int i = 1; i + 1 < sides; i++)
+        {
+            // Clockwise seen from above: the engine's front face.
+            indices.Add(vertices.Count); vertices.Add(corners[0]);
+            indices.Add(vertices.Count); vertices.Add(corners[i]);
+            indices.Add(vertices.Count); vertices.Add(corners[i + 1]);
+        }
+        var normals = Enumerable.Repeat(Vector3.UnitY, vertices.Count).ToArray();
+        return new Mesh(name, vertices.ToArray(), normals, indices.ToArray(), Enumerable.Repeat(Color.White, vertices.Count).ToArray());
     }
 
     private static Mesh Torso(MeshKit kit, SoldierLook look, BodyFrame f, string name)
