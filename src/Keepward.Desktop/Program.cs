@@ -28,15 +28,16 @@ public static class Program
         // The root has no action of its own, so an action here is the built-in help or version.
         if (parsed.Action is not null) return parsed.Invoke();
         var options = CommandLine.ToOptions(parsed);
-        // The sounds take longest to make: start them now, on worker threads, for every mode that
-        // builds the game.
-        if (!options.TestScene) Keepward.Game.SoundBank.Shared.WarmUp();
+        // The sounds take longest to make: start them now, on worker threads, for every window
+        // that builds the game. A headless run plays nothing, so it never makes them.
+        var startup = new StartupMemory();
+        if (!options.TestScene && !options.Headless) Keepward.Game.SoundBank.Shared.WarmUp(startup.SoundsMade);
         if (!options.Headless) SoftwareRendering.ApplyThreadCount();
         // The game window starts building its scene first and asks for a display meanwhile.
         bool gameWindow = !options.Headless && !options.TestScene && !options.BenchmarkRender;
         if (!options.Headless && !gameWindow && NoDisplay()) return NoWindow;
         if (options.BenchmarkRender) return BattleRenderBenchmark.Run(options) > 0 ? 0 : 1;
-        return options.Headless ? RunHeadless(options) : RunWindow(options);
+        return options.Headless ? RunHeadless(options) : RunWindow(options, startup);
     }
 
     private static bool NoDisplay()
@@ -57,7 +58,7 @@ public static class Program
         return HeadlessRunner.Write(report, options.ReportPath) ? 0 : UsageError;
     }
 
-    private static int RunWindow(HostOptions options)
+    private static int RunWindow(HostOptions options, StartupMemory startup)
     {
         if (options.TestScene) return WindowHost.Run(ShowcaseScene.Build(options), options);
         // Without any display named, say so before anything is built or written.
@@ -78,6 +79,7 @@ public static class Program
             log.AddSink(new ConsoleLogSink(includeInfos: false));
             log.AddSink(errors);
             var scene = GameBootstrap.CreateScene(options, clock, log);
+            startup.Log = log;
             var controller = GameContent.Populate(scene, options);
             bot = options.Autoplay ? AutoPlayer.For(scene, controller, options) : null;
             built = scene;
@@ -94,6 +96,7 @@ public static class Program
         int code = WindowHost.RunGame(building, options, scene =>
         {
             frames++;
+            if (frames == StartupMemory.SettledFrames) startup.FramesDrawn();
             outcome?.Step(scene);
             if (bot is null) return;
             bot.Step();

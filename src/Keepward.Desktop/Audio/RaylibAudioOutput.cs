@@ -4,11 +4,13 @@ using Raylib_cs;
 namespace Keepward.Desktop;
 
 /// <summary>
-/// Plays audio sources through Raylib. Each clip becomes one Sound the first time it plays (16-bit
-/// PCM from its float samples); each source plays through aliases of it, so the same clip can sound
-/// from many sources at once. Sounds do not loop by themselves: <see cref="Update"/>, called once a
-/// frame, restarts looping main clips that ran out and hands finished one-shots back. With no audio
-/// device every call is ignored.
+/// Plays audio sources through Raylib. Each effect becomes one Sound the first time it plays (from
+/// its 16-bit samples); each source plays through aliases of it, so the same clip can sound from
+/// many sources at once. Music (see <see cref="IsMusic"/>) is not loaded whole: a source's music
+/// plays through a small stream fed from the clip's samples (<see cref="StreamVoice"/>), so the
+/// device keeps no converted copy of the long loops. Sounds do not loop by themselves:
+/// <see cref="Update"/>, called once a frame, tops the streams up, restarts looping main clips
+/// that ran out and hands finished one-shots back. With no audio device every call is ignored.
 /// </summary>
 public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {
@@ -16,6 +18,8 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     public const string NoDeviceMessage = "No audio device: the game runs silently.";
 
     private readonly List<ClipSounds> _clips = new();
+    private readonly List<StreamVoice> _streams = new();     // every stream made
+    private readonly List<StreamVoice> _freeStreams = new(); // streams not in use
     private readonly List<SourceVoices> _active = new();
     private bool _open;
     private float _music = 1f, _effects = 1f;
@@ -33,6 +37,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         foreach (var v in _active)
         {
             if (v.MainClip is not null) Apply(v.Main, v.Source, 1f, IsMusic(v.MainClip.Clip));
+            if (v.MainStream is not null) Apply(v.MainStream, v.Source);
             foreach (var (voice, _, scale) in v.OneShots) Apply(voice, v.Source, scale, false);
         }
     }
@@ -59,18 +64,51 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         if (!_open) return;
         var voices = VoicesOf(source);
         ReleaseMain(voices);
+        if (IsMusic(clip))
+        {
+            PlayStream(voices, source, clip, offsetSeconds);
+            return;
+        }
         var sounds = SoundsOf(clip);
         if (sounds is null || !sounds.TryTake(out var voice)) return;
         voices.Main = voice;
         voices.MainClip = sounds;
-        if (voices.Paused)
-        {
-            voices.Paused = false; // playing ends a pause: held one-shots go on
-            foreach (var (held, _, _) in voices.OneShots) Raylib.ResumeSound(held);
-        }
+        EndPause(voices);
         Apply(voices.Main, source, 1f, IsMusic(clip));
         Raylib.PlaySound(voice); // Sounds cannot start part-way; an offset plays from the start
         Track(voices);
+    }
+
+    private void PlayStream(SourceVoices voices, AudioSource source, AudioClip clip, float offsetSeconds)
+    {
+        if (clip.sampleFrames == 0 || TakeStream(clip) is not { } stream) return;
+        voices.MainStream = stream;
+        EndPause(voices);
+        Apply(stream, source);
+        stream.Start(clip, offsetSeconds, source.loop);
+        Track(voices);
+    }
+
+    private static void EndPause(SourceVoices voices)
+    {
+        if (!voices.Paused) return;
+        voices.Paused = false; // playing ends a pause: held one-shots go on
+        foreach (var (held, _, _) in voices.OneShots) Raylib.ResumeSound(held);
+    }
+
+    private StreamVoice? TakeStream(AudioClip clip)
+    {
+        for (int i = _freeStreams.Count - 1; i >= 0; i--)
+        {
+            if (!_freeStreams[i].Fits(clip)) continue;
+            var known = _freeStreams[i];
+            _freeStreams.RemoveAt(i);
+            return known;
+        }
+        var made = new StreamVoice(clip.frequency, clip.channels);
+        if (!made.IsValid) return null;
+        _streams.Add(made);
+        return made;
     }
 
     public void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale)
@@ -100,6 +138,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         if (!_open || source.HostHandle is not SourceVoices voices) return;
         voices.Paused = true;
         if (voices.MainClip is not null) Raylib.PauseSound(voices.Main);
+        if (voices.MainStream is not null) Raylib.PauseAudioStream(voices.MainStream.Stream);
         foreach (var (voice, _, _) in voices.OneShots) Raylib.PauseSound(voice);
     }
 
@@ -108,6 +147,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         if (!_open || source.HostHandle is not SourceVoices voices) return;
         voices.Paused = false;
         if (voices.MainClip is not null) Raylib.ResumeSound(voices.Main);
+        if (voices.MainStream is not null) Raylib.ResumeAudioStream(voices.MainStream.Stream);
         foreach (var (voice, _, _) in voices.OneShots) Raylib.ResumeSound(voice);
     }
 
@@ -115,10 +155,15 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         if (!_open || source.HostHandle is not SourceVoices voices) return;
         if (voices.MainClip is not null) Apply(voices.Main, source, 1f, IsMusic(voices.MainClip.Clip));
+        if (voices.MainStream is not null)
+        {
+            Apply(voices.MainStream, source);
+            voices.MainStream.Loop = source.loop;
+        }
         foreach (var (voice, _, scale) in voices.OneShots) Apply(voice, source, scale, false);
     }
 
-    /// <summary>Once a frame: restarts looping main clips that ended and returns finished one-shots.</summary>
+    /// <summary>Once a frame: tops up the music streams, restarts looping main clips that ended and returns finished one-shots.</summary>
     public void Update()
     {
         if (!_open) return;
@@ -127,6 +172,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             var v = _active[i];
             if (!v.Paused)
             {
+                if (v.MainStream is not null && (v.Source.IsDestroyed || !v.MainStream.Feed())) ReleaseMain(v);
                 if (v.MainClip is not null && !Raylib.IsSoundPlaying(v.Main))
                 {
                     if (v.Source.loop && !v.Source.IsDestroyed) Raylib.PlaySound(v.Main);
@@ -146,9 +192,20 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     private void Apply(Sound voice, AudioSource source, float scale, bool music)
     {
-        float level = _muted ? 0f : music ? _music : _effects;
-        Raylib.SetSoundVolume(voice, source.mute ? 0f : Math.Clamp(source.volume * scale, 0f, 1f) * level);
+        Raylib.SetSoundVolume(voice, Volume(source, scale, music));
         Raylib.SetSoundPitch(voice, source.pitch);
+    }
+
+    private void Apply(StreamVoice voice, AudioSource source)
+    {
+        Raylib.SetAudioStreamVolume(voice.Stream, Volume(source, 1f, music: true));
+        Raylib.SetAudioStreamPitch(voice.Stream, source.pitch);
+    }
+
+    private float Volume(AudioSource source, float scale, bool music)
+    {
+        float level = _muted ? 0f : music ? _music : _effects;
+        return source.mute ? 0f : Math.Clamp(source.volume * scale, 0f, 1f) * level;
     }
 
     private static SourceVoices VoicesOf(AudioSource source)
@@ -164,8 +221,14 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         if (!_active.Contains(voices)) _active.Add(voices);
     }
 
-    private static void ReleaseMain(SourceVoices voices)
+    private void ReleaseMain(SourceVoices voices)
     {
+        if (voices.MainStream is { } stream)
+        {
+            stream.Stop();
+            _freeStreams.Add(stream);
+            voices.MainStream = null;
+        }
         if (voices.MainClip is null) return;
         voices.MainClip.Return(voices.Main);
         voices.MainClip = null;
@@ -192,7 +255,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         if (clip.HostHandle is ClipSounds known) return known;
         if (clip.sampleFrames == 0) return null;
-        var pcm = PcmConverter.ToPcm16(clip.samples);
+        var pcm = clip.samples;
         Sound sound;
         fixed (short* data = pcm)
         {
@@ -227,6 +290,9 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         _active.Clear();
         foreach (var c in _clips) c.Unload();
         _clips.Clear();
+        foreach (var s in _streams) s.Unload();
+        _streams.Clear();
+        _freeStreams.Clear();
         Raylib.CloseAudioDevice();
         _open = false;
     }

@@ -1,17 +1,52 @@
 namespace Keepward.Engine;
 
-/// <summary>A sound: PCM samples as floats in [-1, 1], interleaved by channel.</summary>
+/// <summary>
+/// A sound: signed 16-bit PCM samples, interleaved by channel. Its length is known from the start;
+/// the samples of a clip made with a renderer are made the first time they are read (a host that
+/// never plays sound never makes them).
+/// </summary>
 public sealed class AudioClip
 {
+    private readonly Lazy<short[]> _samples;
+
+    /// <summary>A clip of the given 16-bit samples.</summary>
+    public AudioClip(string name, int frequency, int channels, short[] samples)
+    {
+        if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels));
+        if (samples.Length % channels != 0) throw new ArgumentException("Samples must fill whole frames.", nameof(samples));
+        (this.name, this.frequency, this.channels, sampleFrames) = Checked(name, frequency, channels, samples.Length / channels);
+        _samples = new Lazy<short[]>(samples);
+    }
+
+    /// <summary>A clip of float samples in [-1, 1], kept as 16-bit (clamped and rounded, see <see cref="Pcm16.From"/>).</summary>
     public AudioClip(string name, int frequency, int channels, float[] samples)
+        : this(name, frequency, channels, Pcm16.From(samples))
+    {
+    }
+
+    /// <summary>
+    /// A clip of <paramref name="sampleFrames"/> frames whose samples <paramref name="render"/> makes
+    /// when they are first read (once, whichever thread asks first; others wait for it).
+    /// </summary>
+    public AudioClip(string name, int frequency, int channels, int sampleFrames, Func<short[]> render)
+    {
+        (this.name, this.frequency, this.channels, this.sampleFrames) = Checked(name, frequency, channels, sampleFrames);
+        int expected = sampleFrames * channels;
+        _samples = new Lazy<short[]>(() =>
+        {
+            var made = render();
+            if (made.Length != expected)
+                throw new InvalidOperationException($"Clip {name} was made with {made.Length} samples, not the {expected} it announced.");
+            return made;
+        }, LazyThreadSafetyMode.ExecutionAndPublication);
+    }
+
+    private static (string, int, int, int) Checked(string name, int frequency, int channels, int sampleFrames)
     {
         if (frequency <= 0) throw new ArgumentOutOfRangeException(nameof(frequency));
         if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels));
-        if (samples.Length % channels != 0) throw new ArgumentException("Samples must fill whole frames.", nameof(samples));
-        this.name = name;
-        this.frequency = frequency;
-        this.channels = channels;
-        this.samples = samples;
+        ArgumentOutOfRangeException.ThrowIfNegative(sampleFrames);
+        return (name, frequency, channels, sampleFrames);
     }
 
     public string name { get; }
@@ -19,10 +54,15 @@ public sealed class AudioClip
     /// <summary>Sample rate in Hz.</summary>
     public int frequency { get; }
     public int channels { get; }
-    public float[] samples { get; }
+
+    /// <summary>The 16-bit samples, interleaved by channel (made now if they were not yet).</summary>
+    public short[] samples => _samples.Value;
+
+    /// <summary>Whether the samples exist yet (always for a clip made from samples).</summary>
+    public bool IsMade => _samples.IsValueCreated;
 
     /// <summary>Frames (samples per channel).</summary>
-    public int sampleFrames => samples.Length / channels;
+    public int sampleFrames { get; }
 
     /// <summary>Length in seconds.</summary>
     public float length => (float)sampleFrames / frequency;

@@ -20,7 +20,7 @@ public sealed class SynthSoundBankTests(SynthSoundBankFixture fixture) : IClassF
         Assert.Equal(44100, clip.frequency);
         Assert.NotEmpty(clip.samples);
         float peak = 0f;
-        foreach (float s in clip.samples)
+        foreach (float s in Floats(clip))
         {
             Assert.True(float.IsFinite(s), $"{name} holds a non-finite sample");
             peak = MathF.Max(peak, MathF.Abs(s));
@@ -34,7 +34,7 @@ public sealed class SynthSoundBankTests(SynthSoundBankFixture fixture) : IClassF
     {
         var clip = _bank.Get(name);
         Assert.Equal(1, clip.channels);
-        var s = clip.samples;
+        var s = Floats(clip);
         Assert.True(MathF.Abs(s[0]) < 1e-3f && MathF.Abs(s[^1]) < 1e-3f, $"{name} starts at {s[0]}, ends at {s[^1]}");
         // The last 5 ms are a fade-out tail, well below the body of the sound.
         int tail = 220;
@@ -47,7 +47,7 @@ public sealed class SynthSoundBankTests(SynthSoundBankFixture fixture) : IClassF
     public void Loop_JoinsEndToStartWithoutAJump(string name)
     {
         var clip = _bank.Get(name);
-        var s = clip.samples;
+        var s = Floats(clip);
         int ch = clip.channels;
         int frames = s.Length / ch;
         const int Near = 256;
@@ -98,14 +98,14 @@ public sealed class SynthSoundBankTests(SynthSoundBankFixture fixture) : IClassF
     [Fact]
     public void Music_IsStereoLoopQuieterThanEffects()
     {
-        float effectRms = SoundBank.Names.Where(n => !SoundBank.IsLoop(n)).Average(n => Rms(_bank.Get(n).samples));
+        float effectRms = SoundBank.Names.Where(n => !SoundBank.IsLoop(n)).Average(n => Rms(Floats(_bank.Get(n))));
         for (int i = 0; i < 3; i++)
         {
             var music = _bank.Music(i);
             Assert.Equal(2, music.channels);
             Assert.True(SoundBank.IsLoop(music.name));
-            Assert.True(music.samples.Max(MathF.Abs) < 0.5f, $"{music.name} peaks too high");
-            Assert.True(Rms(music.samples) < effectRms, $"{music.name} is louder than the effects");
+            Assert.True(Floats(music).Max(MathF.Abs) < 0.5f, $"{music.name} peaks too high");
+            Assert.True(Rms(Floats(music)) < effectRms, $"{music.name} is louder than the effects");
         }
     }
 
@@ -148,6 +148,79 @@ public sealed class SynthSoundBankTests(SynthSoundBankFixture fixture) : IClassF
         Assert.NotSame(_bank.Get(name), fresh);
         Assert.True(_bank.Get(name).samples.AsSpan().SequenceEqual(fresh.samples), $"{name} differs between banks");
     }
+
+    [Theory]
+    [MemberData(nameof(AllNames))]
+    public void KeptClip_IsTheFloatSynthesisWithinOneStep_AndAsLongAsAnnounced(string name)
+    {
+        var bank = new SoundBank();
+        var clip = bank.Get(name);
+        Assert.False(clip.IsMade); // handing a clip out makes nothing
+        var synth = SoundBank.Synthesise(name);
+        Assert.Equal(synth.Channels, clip.channels);
+        Assert.Equal(synth.Samples.Length, clip.sampleFrames * clip.channels);
+        var pcm = clip.samples;
+        Assert.True(clip.IsMade);
+        Assert.Equal(synth.Samples.Length, pcm.Length);
+        float worst = 0f;
+        for (int i = 0; i < pcm.Length; i++)
+            worst = MathF.Max(worst, MathF.Abs(pcm[i] - synth.Samples[i] * Pcm16.FullScale));
+        Assert.True(worst <= 1f, $"{name} differs from its synthesis by {worst} steps");
+    }
+
+    // What every sound was before the clips were kept as 16-bit: a hash of each clip's samples
+    // (made on x64 Linux; other platforms' maths libraries may round differently).
+    public static TheoryData<string, ulong> Fingerprints => new()
+    {
+        { "sword0", 0x961d0232ae4217bfUL },
+        { "sword1", 0x41f1d3ca9c78b7f6UL },
+        { "sword2", 0x0f3b727aa1ec2a80UL },
+        { "sword3", 0x812dc76a4c4e8acfUL },
+        { "bow", 0x346596826e866305UL },
+        { "arrowHit", 0xe30d3550259ac0a6UL },
+        { "horn", 0x51b1ff6828ea12d4UL },
+        { "orcHorn", 0x98891808336aaa73UL },
+        { "deathHuman", 0x619e9ac95a005779UL },
+        { "deathOrc", 0x9c29996e5ef520faUL },
+        { "error", 0xad8e2463e23d3008UL },
+        { "click", 0xd2d14eeae307d8e9UL },
+        { "coin", 0x955aaeb6bfe6b69bUL },
+        { "castleHit", 0xd6cd3d5fc479d360UL },
+        { "fireLoop", 0xa6cf3f3a49eeac2eUL },
+        { "rocks", 0x1f9ff6527d1228b8UL },
+        { "waterfallLoop", 0x09a977fa3a6dae2eUL },
+        { "win", 0x4c2d9657234b8606UL },
+        { "loss", 0xb4f2f823ccce39fbUL },
+        { "music0", 0x4df453ca4d863358UL },
+        { "music1", 0xeb749cec73abbfaaUL },
+        { "music2", 0x6a0b6f82449545fdUL },
+        { "menu", 0x4b751292d5f2bd18UL },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(Fingerprints))]
+    public void Synthesis_IsTheSameSoundForItsSeed(string name, ulong fingerprint)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() && System.Runtime.InteropServices.RuntimeInformation.ProcessArchitecture == System.Runtime.InteropServices.Architecture.X64,
+            "the fingerprints were taken on x64 Linux");
+        ulong h = 14695981039346656037UL;
+        foreach (short s in _bank.Get(name).samples)
+        {
+            h ^= (ushort)s;
+            h *= 1099511628211UL;
+        }
+        Assert.Equal(fingerprint.ToString("x16"), h.ToString("x16"));
+    }
+
+    [Fact]
+    public void Clip_WhoseRendererBreaksItsLength_IsRefused()
+    {
+        var clip = new AudioClip("short", 44100, 2, 10, () => new short[19]);
+        Assert.Equal(10f / 44100f, clip.length);
+        Assert.Throws<InvalidOperationException>(() => clip.samples);
+    }
+
+    private static float[] Floats(AudioClip clip) => clip.samples.Select(Pcm16.ToFloat).ToArray();
 
     private static float Rms(ReadOnlySpan<float> s)
     {

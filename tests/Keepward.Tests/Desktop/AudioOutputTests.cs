@@ -15,11 +15,11 @@ public class AudioOutputTests
     [InlineData(float.NaN, 0)]
     [InlineData(float.PositiveInfinity, 32767)]
     public void ToPcm16_ScalesClampsAndSilencesNaN(float sample, short expected)
-        => Assert.Equal(expected, PcmConverter.ToPcm16([sample])[0]);
+        => Assert.Equal(expected, Pcm16.From([sample])[0]);
 
     [Fact]
     public void ToPcm16_KeepsInterleavedOrder()
-        => Assert.Equal(new short[] { 0, 32767, -32767, 0 }, PcmConverter.ToPcm16([0f, 1f, -1f, 0f]));
+        => Assert.Equal(new short[] { 0, 32767, -32767, 0 }, Pcm16.From([0f, 1f, -1f, 0f]));
 
     [Fact]
     public void WithoutDevice_LogsOnceAndIgnoresEverySourceCall()

@@ -24,6 +24,15 @@ internal sealed class Score
     /// <summary>Amount of room sound.</summary>
     public float Room { get; init; } = 0.25f;
 
+    /// <summary>Frames of the rendered score: a loop is exactly its steps, a one-shot rings on after them.</summary>
+    public int Frames(bool loop) => Steps * StepSamples + (loop ? 0 : Dsp.Samples(OneShotTail));
+
+    /// <summary>A loop renders in stereo, a one-shot in mono.</summary>
+    public static int ChannelsOf(bool loop) => loop ? 2 : 1;
+
+    /// <summary>Seconds a one-shot rings on after its last step.</summary>
+    public const float OneShotTail = 1.1f;
+
     public Score Add(InstrumentKind instrument, float pan, float gain, string steps)
     {
         _tracks.Add(new ScoreTrack(instrument, pan, gain, steps));
@@ -37,8 +46,8 @@ internal sealed class Score
     /// </summary>
     public AudioClipData Render(bool loop, float peak)
     {
-        int channels = loop ? 2 : 1;
-        int frames = Steps * StepSamples + (loop ? 0 : Dsp.Samples(1.1f));
+        int channels = ChannelsOf(loop);
+        int frames = Frames(loop);
         var parts = new float[_tracks.Count][];
         Parallel.For(0, _tracks.Count, t => parts[t] = RenderTrack(_tracks[t], Seed + (uint)t * 100_003u, frames, loop));
         var x = new float[frames * channels];

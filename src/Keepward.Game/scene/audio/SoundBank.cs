@@ -3,11 +3,13 @@ using Keepward.Engine;
 namespace Keepward.Game;
 
 /// <summary>
-/// Every sound of the game, synthesised in code the first time it is asked for and kept from
-/// then on. The same bank always gives the same samples (all noise is seeded). Effects are mono
-/// one-shots peaking at -3 dBFS that start and end in silence; the fire and waterfall loops and
-/// the music are seamless loops (music in stereo, quieter than the effects). All at 44100 Hz.
-/// Safe to use from several threads.
+/// Every sound of the game, synthesised in code. A clip is handed out at once with its length;
+/// its samples are made the first time they are read (the sound output reads them when it loads
+/// the clip, <see cref="WarmUp"/> makes them all ahead) and kept as 16-bit PCM from then on, so
+/// a run without sound never makes them. The same bank always gives the same samples (all noise
+/// is seeded). Effects are mono one-shots peaking at -3 dBFS that start and end in silence; the
+/// fire and waterfall loops and the music are seamless loops (music in stereo, quieter than the
+/// effects). All at 44100 Hz. Safe to use from several threads.
 /// </summary>
 public sealed class SoundBank
 {
@@ -19,39 +21,48 @@ public sealed class SoundBank
     public static readonly IReadOnlyList<string> MusicNames =
         Enumerable.Range(0, BattleScores.Count).Select(i => $"music{i}").ToArray();
 
-    private static readonly Dictionary<string, Func<AudioClipData>> Makers = BuildMakers();
+    private static readonly Dictionary<string, Recipe> Recipes = BuildRecipes();
     private static readonly HashSet<string> Loops = ["fireLoop", "waterfallLoop", "menu", .. MusicNames];
 
     /// <summary>Every name the bank knows, in a fixed order.</summary>
-    public static IReadOnlyList<string> Names { get; } = Makers.Keys.ToArray();
+    public static IReadOnlyList<string> Names { get; } = Recipes.Keys.ToArray();
 
     /// <summary>The bank every scene of the process shares (clips are read-only assets).</summary>
     public static SoundBank Shared { get; } = new();
 
-    // One slot per name, each made once: different sounds can be made on different threads at
-    // once, and whoever asks for a sound being made waits for that one only.
+    // One clip per name. A clip's samples are made once, on whichever thread reads them first;
+    // different sounds can be made on different threads at once.
     private readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<AudioClip>> _cache = new();
+    private int _warming;
 
-    /// <summary>The clip of that name, made now if it was not made before.</summary>
+    /// <summary>The clip of that name; its samples are made when first read.</summary>
     /// <exception cref="KeyNotFoundException">No sound has that name.</exception>
     public AudioClip Get(string name)
     {
-        if (!Makers.TryGetValue(name, out var make)) throw new KeyNotFoundException($"No sound named '{name}'.");
-        return _cache.GetOrAdd(name, n => new Lazy<AudioClip>(() =>
-        {
-            var data = make();
-            return new AudioClip(n, Dsp.Rate, data.Channels, data.Samples);
-        }, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+        if (!Recipes.TryGetValue(name, out var recipe)) throw new KeyNotFoundException($"No sound named '{name}'.");
+        return _cache.GetOrAdd(name, n => new Lazy<AudioClip>(
+            () => new AudioClip(n, Dsp.Rate, recipe.Channels, recipe.Frames, () => Pcm16.From(recipe.Make().Samples)),
+            LazyThreadSafetyMode.ExecutionAndPublication)).Value;
     }
 
+    /// <summary>The float samples of the named sound, synthesised afresh (for checking the kept clip against).</summary>
+    internal static AudioClipData Synthesise(string name) => Recipes[name].Make();
+
     /// <summary>
-    /// Starts making every sound on worker threads, the long music loops first, so that a scene
-    /// built meanwhile finds them ready. Each sound is the same whichever thread makes it.
+    /// Starts making every sound's samples on worker threads, the long music loops first, so that
+    /// they are ready when the game first plays them. Each sound is the same whichever thread
+    /// makes it. When the last is made, <paramref name="done"/> runs (on that worker thread).
     /// </summary>
-    public void WarmUp()
+    public void WarmUp(Action? done = null)
     {
-        foreach (var name in Names.OrderByDescending(n => MusicNames.Contains(n)))
-            ThreadPool.UnsafeQueueUserWorkItem(static state => state.bank.Get(state.name), (bank: this, name), preferLocal: false);
+        var order = Names.OrderByDescending(n => MusicNames.Contains(n)).ToArray();
+        Interlocked.Add(ref _warming, order.Length);
+        foreach (var name in order)
+            ThreadPool.UnsafeQueueUserWorkItem(static state =>
+            {
+                _ = state.bank.Get(state.name).samples;
+                if (Interlocked.Decrement(ref state.bank._warming) == 0) state.done?.Invoke();
+            }, (bank: this, name, done), preferLocal: false);
     }
 
     /// <summary>Whether the named sound is music (the menu theme and the battle loops), which the player's music volume governs; everything else is an effect.</summary>
@@ -102,35 +113,40 @@ public sealed class SoundBank
     /// <summary>The calm menu theme (loop).</summary>
     public AudioClip MenuTheme => Get("menu");
 
-    private static Dictionary<string, Func<AudioClipData>> BuildMakers()
+    /// <summary>How to make one sound, and its frames and channels known without making it.</summary>
+    private sealed record Recipe(int Frames, int Channels, Func<AudioClipData> Make);
+
+    private static Recipe Mono(float seconds, Func<AudioClipData> make) => new(Dsp.Samples(seconds), 1, make);
+
+    private static Recipe Rendered(Score score, bool loop, float peak)
+        => new(score.Frames(loop), Score.ChannelsOf(loop), () => score.Render(loop, peak));
+
+    private static Dictionary<string, Recipe> BuildRecipes()
     {
-        var m = new Dictionary<string, Func<AudioClipData>>();
+        var m = new Dictionary<string, Recipe>();
         for (int i = 0; i < WeaponSounds.SwordVariants; i++)
         {
             int v = i;
-            m[$"sword{v}"] = () => WeaponSounds.SwordClash(v);
+            m[$"sword{v}"] = Mono(WeaponSounds.SwordSeconds, () => WeaponSounds.SwordClash(v));
         }
-        m["bow"] = WeaponSounds.BowRelease;
-        m["arrowHit"] = WeaponSounds.ArrowHit;
-        m["horn"] = HornSounds.Horn;
-        m["orcHorn"] = HornSounds.OrcHorn;
-        m["deathHuman"] = VoiceSounds.DeathHuman;
-        m["deathOrc"] = VoiceSounds.DeathOrc;
-        m["error"] = UiSounds.ErrorBuzz;
-        m["click"] = UiSounds.Click;
-        m["coin"] = UiSounds.Coin;
-        m["castleHit"] = WorldSounds.CastleHit;
-        m["fireLoop"] = WorldSounds.FireLoop;
-        m["rocks"] = WorldSounds.RocksFalling;
-        m["waterfallLoop"] = WorldSounds.WaterfallLoop;
-        m["win"] = () => CalmScores.Win().Render(loop: false, Dsp.EffectPeak);
-        m["loss"] = () => CalmScores.Loss().Render(loop: false, Dsp.EffectPeak);
+        m["bow"] = Mono(WeaponSounds.BowSeconds, WeaponSounds.BowRelease);
+        m["arrowHit"] = Mono(WeaponSounds.ArrowHitSeconds, WeaponSounds.ArrowHit);
+        m["horn"] = Mono(HornSounds.HornSeconds, HornSounds.Horn);
+        m["orcHorn"] = Mono(HornSounds.OrcHornSeconds, HornSounds.OrcHorn);
+        m["deathHuman"] = Mono(VoiceSounds.HumanSeconds + VoiceSounds.Tail, VoiceSounds.DeathHuman);
+        m["deathOrc"] = Mono(VoiceSounds.OrcSeconds + VoiceSounds.Tail, VoiceSounds.DeathOrc);
+        m["error"] = Mono(UiSounds.ErrorSeconds, UiSounds.ErrorBuzz);
+        m["click"] = Mono(UiSounds.ClickSeconds, UiSounds.Click);
+        m["coin"] = Mono(UiSounds.CoinSeconds, UiSounds.Coin);
+        m["castleHit"] = Mono(WorldSounds.CastleHitSeconds, WorldSounds.CastleHit);
+        m["fireLoop"] = Mono(WorldSounds.FireSeconds, WorldSounds.FireLoop);
+        m["rocks"] = Mono(WorldSounds.RocksSeconds, WorldSounds.RocksFalling);
+        m["waterfallLoop"] = Mono(WorldSounds.WaterfallSeconds, WorldSounds.WaterfallLoop);
+        m["win"] = Rendered(CalmScores.Win(), loop: false, Dsp.EffectPeak);
+        m["loss"] = Rendered(CalmScores.Loss(), loop: false, Dsp.EffectPeak);
         for (int i = 0; i < BattleScores.Count; i++)
-        {
-            int v = i;
-            m[$"music{v}"] = () => BattleScores.Get(v).Render(loop: true, Dsp.MusicPeak);
-        }
-        m["menu"] = () => CalmScores.Menu().Render(loop: true, Dsp.MusicPeak);
+            m[$"music{i}"] = Rendered(BattleScores.Get(i), loop: true, Dsp.MusicPeak);
+        m["menu"] = Rendered(CalmScores.Menu(), loop: true, Dsp.MusicPeak);
         return m;
     }
 }

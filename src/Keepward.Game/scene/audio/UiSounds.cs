@@ -3,10 +3,13 @@ namespace Keepward.Game;
 /// <summary>Interface answers: the refusal buzz, the click and the coin.</summary>
 internal static class UiSounds
 {
+    /// <summary>Lengths of the clips, in seconds.</summary>
+    public const float ErrorSeconds = 0.36f, ClickSeconds = 0.06f, CoinSeconds = 0.65f;
+
     /// <summary>Two short, low, beating buzzes: "no".</summary>
     public static AudioClipData ErrorBuzz()
     {
-        var x = Dsp.Buffer(0.36f);
+        var x = Dsp.Buffer(ErrorSeconds);
         Buzz(x, 0.00f, 0.12f);
         Buzz(x, 0.17f, 0.15f);
         // A buzz is dense (little headroom between its peak and its body), so it peaks lower
@@ -32,7 +35,7 @@ internal static class UiSounds
     /// <summary>A soft, short tick.</summary>
     public static AudioClipData Click()
     {
-        var x = Dsp.Buffer(0.06f);
+        var x = Dsp.Buffer(ClickSeconds);
         var noise = new SynthNoise(600u);
         Partials.Sine(x, 0f, 2100f, 0.7f, 0.006f, 0.0004f);
         Partials.Sine(x, 0f, 1050f, 0.5f, 0.011f, 0.0006f);
@@ -43,7 +46,7 @@ internal static class UiSounds
     /// <summary>Gold: two bright bell tones, a fourth apart.</summary>
     public static AudioClipData Coin()
     {
-        var x = Dsp.Buffer(0.65f);
+        var x = Dsp.Buffer(CoinSeconds);
         Bell(x, 0f, 987.8f, 0.5f, 0.05f);
         Bell(x, 0.075f, 1318.5f, 1f, 0.18f);
         return Dsp.FinishOneShot(x, Dsp.EffectPeak, 1f, 40f);

@@ -6,17 +6,20 @@ namespace Keepward.Game;
 /// </summary>
 internal static class VoiceSounds
 {
+    /// <summary>How long the voice of each cry sounds; its clip runs <see cref="Tail"/> longer.</summary>
+    public const float HumanSeconds = 0.9f, OrcSeconds = 1.05f, Tail = 0.05f;
+
     /// <summary>A man's short groan.</summary>
     public static AudioClipData DeathHuman() => Cry(
-        seconds: 0.9f, f0: 165f, f1: 92f, formantScale: 1f, rough: 0.08f, seed: 400u);
+        seconds: HumanSeconds, f0: 165f, f1: 92f, formantScale: 1f, rough: 0.08f, seed: 400u);
 
     /// <summary>An orc's deeper, rougher groan.</summary>
     public static AudioClipData DeathOrc() => Cry(
-        seconds: 1.05f, f0: 98f, f1: 56f, formantScale: 0.8f, rough: 0.45f, seed: 500u);
+        seconds: OrcSeconds, f0: 98f, f1: 56f, formantScale: 0.8f, rough: 0.45f, seed: 500u);
 
     private static AudioClipData Cry(float seconds, float f0, float f1, float formantScale, float rough, uint seed)
     {
-        var x = Dsp.Buffer(seconds + 0.05f);
+        var x = Dsp.Buffer(seconds + Tail);
         var noise = new SynthNoise(seed);
         var formants = new Biquad[3];
         float[] open = [780f, 1180f, 2650f], closed = [520f, 880f, 2400f], gains = [1f, 0.55f, 0.22f];

@@ -5,7 +5,7 @@ namespace Keepward.Game;
 /// <summary>Writes a clip as a 16-bit PCM WAV file (for listening to and measuring the generated sounds).</summary>
 public static class WavWriter
 {
-    /// <summary>The bytes of a WAV file holding the clip; samples are clamped to [-1, 1] and rounded.</summary>
+    /// <summary>The bytes of a WAV file holding the clip's 16-bit samples as they are.</summary>
     public static byte[] Encode(AudioClip clip)
     {
         int dataBytes = clip.samples.Length * 2;
@@ -23,8 +23,7 @@ public static class WavWriter
         w.Write((short)16);
         w.Write("data"u8);
         w.Write(dataBytes);
-        foreach (float s in clip.samples)
-            w.Write((short)MathF.Round(Math.Clamp(s, -1f, 1f) * 32767f));
+        foreach (short s in clip.samples) w.Write(s);
         return bytes;
     }
 

@@ -6,6 +6,9 @@ internal static class WeaponSounds
     /// <summary>Number of distinct sword clashes.</summary>
     public const int SwordVariants = 4;
 
+    /// <summary>Lengths of the clips, in seconds.</summary>
+    public const float SwordSeconds = 0.75f, BowSeconds = 0.55f, ArrowHitSeconds = 0.4f;
+
     private static readonly float[] SwordBase = [1240f, 1475f, 1730f, 2060f];
 
     // Inharmonic ratios of a struck steel blade; each is sounded twice, slightly detuned, so the
@@ -14,7 +17,7 @@ internal static class WeaponSounds
 
     public static AudioClipData SwordClash(int variant)
     {
-        var x = Dsp.Buffer(0.75f);
+        var x = Dsp.Buffer(SwordSeconds);
         var noise = new SynthNoise(100u + (uint)variant);
         float f0 = SwordBase[variant];
         for (int k = 0; k < BladeRatios.Length; k++)
@@ -38,7 +41,7 @@ internal static class WeaponSounds
     /// <summary>A bow: the string's low twang and the arrow's whoosh as it leaves.</summary>
     public static AudioClipData BowRelease()
     {
-        var x = Dsp.Buffer(0.55f);
+        var x = Dsp.Buffer(BowSeconds);
         var noise = new SynthNoise(200u);
         // Twang: a low plucked string whose pitch settles as the limbs stop.
         float phase = 0f;
@@ -70,7 +73,7 @@ internal static class WeaponSounds
     /// <summary>An arrow striking: a dull thump, a wooden knock and the shaft quivering.</summary>
     public static AudioClipData ArrowHit()
     {
-        var x = Dsp.Buffer(0.4f);
+        var x = Dsp.Buffer(ArrowHitSeconds);
         var noise = new SynthNoise(300u);
         Partials.Thump(x, 0f, 190f, 70f, 0.02f, 0.9f, 0.05f);
         Partials.Noise(x, 0f, ref noise, Biquad.BandPass(Dsp.Rate, 900f, 5f), 1.4f, 0.035f);

@@ -3,10 +3,13 @@ namespace Keepward.Game;
 /// <summary>The battlefield: the gate struck, falling rocks, fire and water.</summary>
 internal static class WorldSounds
 {
+    /// <summary>Lengths of the clips, in seconds.</summary>
+    public const float CastleHitSeconds = 1.1f, RocksSeconds = 3.0f, FireSeconds = 4f, WaterfallSeconds = 5f;
+
     /// <summary>A heavy blow on the castle gate: a deep boom, the crack of the wood and its ring.</summary>
     public static AudioClipData CastleHit()
     {
-        var x = Dsp.Buffer(1.1f);
+        var x = Dsp.Buffer(CastleHitSeconds);
         var noise = new SynthNoise(700u);
         Partials.Thump(x, 0f, 110f, 46f, 0.06f, 1f, 0.22f);
         Partials.Noise(x, 0f, ref noise, Biquad.LowPass(Dsp.Rate, 450f, 0.8f), 1.6f, 0.1f);
@@ -21,7 +24,7 @@ internal static class WorldSounds
     /// <summary>A rock slide: a rumble under many stones knocking as they fall, thinning out.</summary>
     public static AudioClipData RocksFalling()
     {
-        var x = Dsp.Buffer(3.0f);
+        var x = Dsp.Buffer(RocksSeconds);
         var noise = new SynthNoise(800u);
         var low = Biquad.LowPass(Dsp.Rate, 170f, 0.9f);
         int n = Dsp.Samples(2.8f);
@@ -45,8 +48,7 @@ internal static class WorldSounds
     /// <summary>Fire: a soft roar and hiss, breathing slowly, with crackles and pops; loops seamlessly.</summary>
     public static AudioClipData FireLoop()
     {
-        const float Seconds = 4f;
-        var x = Dsp.Buffer(Seconds);
+        var x = Dsp.Buffer(FireSeconds);
         int n = x.Length;
         var noise = new SynthNoise(900u);
         var source = new float[n];
@@ -80,8 +82,7 @@ internal static class WorldSounds
     /// <summary>A waterfall: a deep roar, a rushing middle and a fine spray hiss; loops seamlessly.</summary>
     public static AudioClipData WaterfallLoop()
     {
-        const float Seconds = 5f;
-        var x = Dsp.Buffer(Seconds);
+        var x = Dsp.Buffer(WaterfallSeconds);
         int n = x.Length;
         var noise = new SynthNoise(1000u);
         var source = new float[n];

@@ -1,0 +1,52 @@
+#!/bin/bash
+# Resident memory of the game window in a staged battle, under a virtual display.
+# Usage: bench/window-memory.sh [runs] [seconds] [game options…]
+#   (default 3 runs, sampled 20 s after launch, options --stage 5 --soldiers 200)
+# Each run launches the Release build, waits, reads VmRSS from /proc, then VmHWM (the peak so
+# far) just before it closes the window, and prints "rss_mb=… hwm_mb=…"; then the medians.
+# With KEEPWARD_NULL_SOUND=1 the run gets a sound device that discards what it plays (an ALSA
+# null sink), so the memory of loaded sounds is counted as on a desktop with speakers.
+set -eu
+runs=${1:-3}
+secs=${2:-20}
+shift $(( $# > 2 ? 2 : $# ))
+[ $# -gt 0 ] || set -- --stage 5 --soldiers 200
+root=$(cd "$(dirname "$0")/.." && pwd)
+dotnet build "$root/src/Keepward.Desktop" -c Release --nologo -v q >/dev/null
+exe="$root/src/Keepward.Desktop/bin/Release/net10.0/Keepward"
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+if [ "${KEEPWARD_NULL_SOUND:-0}" = 1 ]; then
+    printf 'pcm.!default { type null }\nctl.!default { type hw card 0 }\n' >"$work/asound.conf"
+    export ALSA_CONFIG_PATH="$work/asound.conf"
+fi
+kb() { sed -n "s/^$1:[[:space:]]*\([0-9]*\) kB/\1/p" "/proc/$2/status"; }
+i=0
+while [ "$i" -lt "$runs" ]; do
+    rm -rf "$work/data$i"
+    xvfb-run -a -s "-screen 0 1280x720x24" "$exe" "$@" --data-dir "$work/data$i" >"$work/out.log" 2>&1 &
+    wrapper=$!
+    pid=""
+    for _ in $(seq 1 100); do
+        for p in $(pgrep -f -- "--data-dir $work/data$i" || true); do
+            [ "$(readlink "/proc/$p/exe" 2>/dev/null || true)" = "$exe" ] && pid=$p
+        done
+        [ -n "$pid" ] && break
+        sleep 0.1
+    done
+    [ -n "$pid" ] || { echo "the game did not start" >&2; cat "$work/out.log" >&2; exit 1; }
+    sleep "$secs"
+    kill -0 "$pid" 2>/dev/null || { echo "the game ended early:" >&2; tail -5 "$work/out.log" >&2; exit 1; }
+    rss=$(kb VmRSS "$pid")
+    hwm=$(kb VmHWM "$pid")
+    kill "$pid"
+    while kill -0 "$pid" 2>/dev/null; do sleep 0.1; done
+    wait "$wrapper" 2>/dev/null || true
+    sound=$(grep -q "No audio device" "$work/data$i/keepward.log" 2>/dev/null && echo none || echo device)
+    echo "$rss $hwm $sound" | awk '{printf "rss_mb=%.0f hwm_mb=%.0f sound=%s\n", $1 / 1024, $2 / 1024, $3}'
+    echo "$rss $hwm" >>"$work/figures"
+    i=$((i + 1))
+done
+a=$(cut -d" " -f1 "$work/figures" | sort -n | awk '{v[NR]=$1} END {print v[int((NR+1)/2)]}')
+b=$(cut -d" " -f2 "$work/figures" | sort -n | awk '{v[NR]=$1} END {print v[int((NR+1)/2)]}')
+echo "$a $b $i" | awk '{printf "median over %d runs: rss_mb=%.0f hwm_mb=%.0f\n", $3, $1 / 1024, $2 / 1024}'

@@ -1,0 +1,45 @@
+using System.Runtime;
+using Keepward.Engine;
+
+namespace Keepward.Desktop;
+
+/// <summary>
+/// Gives back, once, the memory that starting the game leaves behind: making the sounds and
+/// building and uploading the scene free many large buffers, and the runtime would otherwise keep
+/// their space (a large-object heap full of holes) for the rest of the run. When both the sounds
+/// are made and the first frames are drawn, one compacting collection on a worker thread returns
+/// that space to the system.
+/// </summary>
+internal sealed class StartupMemory
+{
+    /// <summary>Frames drawn before the scene counts as uploaded.</summary>
+    public const int SettledFrames = 3;
+
+    private int _pending = 2;
+
+    /// <summary>Where the result is logged (the scene's log, once there is one).</summary>
+    public GameLog? Log { get; set; }
+
+    /// <summary>Every sound's samples are made.</summary>
+    public void SoundsMade() => Arrive();
+
+    /// <summary>The first frames are drawn (meshes and textures uploaded).</summary>
+    public void FramesDrawn() => Arrive();
+
+    private void Arrive()
+    {
+        if (Interlocked.Decrement(ref _pending) == 0)
+            ThreadPool.UnsafeQueueUserWorkItem(static self => self.Compact(), this, preferLocal: false);
+    }
+
+    private void Compact()
+    {
+        long before = GC.GetGCMemoryInfo().TotalCommittedBytes;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        var took = System.Diagnostics.Stopwatch.GetElapsedTime(started);
+        long after = GC.GetGCMemoryInfo().TotalCommittedBytes;
+        Log?.Info($"Start-up memory given back: managed heap {before >> 20} → {after >> 20} MB committed, in {took.TotalMilliseconds:0} ms.");
+    }
+}
