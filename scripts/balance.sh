@@ -2,7 +2,9 @@
 # Plays the whole campaign with every autoplayer strategy over three seeds (revive refused),
 # headless from a Release build, and prints who won what.
 #
-#   scripts/balance.sh [--seeds "1 2 3"] [--strategies "careful swords random lump idle"] [--jobs N] [--keep DIR]
+#   scripts/balance.sh [--seeds "1 2 3"] [--strategies "careful swords random lump idle"] [--levels A..B] [--jobs N] [--keep DIR]
+#
+# --levels takes level buttons as the game's own option does (button 1 is level -1, 17 is level 15).
 #
 # Every run starts from a save with all seventeen levels open, so a lost level does not end a
 # strategy's campaign. Runs go in parallel processes.
@@ -13,10 +15,12 @@ seeds="1 2 3"
 strategies="careful swords random lump idle"
 jobs=$(( $(nproc) > 2 ? $(nproc) / 2 : 1 ))
 keep=""
+levels="1..17"
 while [[ $# -gt 0 ]]; do
   case "$1" in
     --seeds) seeds="$2"; shift 2 ;;
     --strategies) strategies="$2"; shift 2 ;;
+    --levels) levels="$2"; shift 2 ;;
     --jobs) jobs="$2"; shift 2 ;;
     --keep) keep="$2"; shift 2 ;;
     *) echo "balance.sh: unknown argument '$1'" >&2; exit 2 ;;
@@ -46,18 +50,19 @@ fi
 
 runs=()
 for st in $strategies; do for seed in $seeds; do runs+=("$st $seed"); done; done
-export work
+export work levels
 printf '%s\n' "${runs[@]}" | xargs -P "$jobs" -L 1 bash -c '
   st=$0; seed=$1; dir="$work/$st-$seed"
   mkdir -p "$dir" && cp "$work/open/gmt2.dat" "$dir/"
   dotnet run -c Release --no-build --project src/Keepward.Desktop -- --headless --autoplay --keep-going --no-revive \
-    --speed 3 --strategy "$st" --seed "$seed" --data-dir "$dir" --report "$work/$st-$seed.json" >/dev/null
+    --levels "$levels" --speed 3 --strategy "$st" --seed "$seed" --data-dir "$dir" --report "$work/$st-$seed.json" >/dev/null
 '
 
-python3 - "$work" "$strategies" "$seeds" <<'PY'
+python3 - "$work" "$strategies" "$seeds" "$levels" <<'PY'
 import json, sys, os
 work, strategies, seeds = sys.argv[1], sys.argv[2].split(), sys.argv[3].split()
-levels = list(range(-1, 16))
+first, last = (int(b) for b in sys.argv[4].split(".."))
+levels = list(range(first - 2, last - 1))
 def load(st, seed):
     path = os.path.join(work, f"{st}-{seed}.json")
     return {e["level"]: e for e in json.load(open(path)).get("campaign", [])} if os.path.exists(path) else {}

@@ -281,8 +281,10 @@ public sealed class AutoPlayer
             }
         }
 
-        // A battle that stands still with the purse spent: the careful player takes the gold video.
-        if (_careless is null && _view.ui.btVideo is { } video && video.GetComponent<StalledBattleCue>() is { Pulsing: true } && Tap(video))
+        // A battle that stands still, or a purse too thin to answer orcs at the gate once the enemy
+        // stops paying gold: the careful player takes the gold video.
+        if (_careless is null && _view.ui.btVideo is { } video
+            && (video.GetComponent<StalledBattleCue>() is { Pulsing: true } || Needy()) && Tap(video))
         {
             _settleUntil = now + 0.5;
             return;
@@ -336,6 +338,16 @@ public sealed class AutoPlayer
 
     private Spot _placedAt;
 
+    /// <summary>Too little gold for any soldier while the castle has been hit, or while orcs are left, no wave bonus will come and no soldier of ours stands on the ground.</summary>
+    private bool Needy()
+    {
+        int cheapest = int.MaxValue;
+        for (int u = 0; u < 5; u++)
+            if (ScreenView.Shows(_view.UnitButton(u)) && _view.PriceOn(u) is { } p) cheapest = Math.Min(cheapest, p);
+        if (cheapest == int.MaxValue || (_view.Gold ?? 0) >= cheapest || _sight.enemies.Count == 0) return false;
+        return (_view.ui.enemyGold < CanvasUI.CheapestEnemyCost && _sight.friends.Count == 0) || _view.CastleEnergy < _castleStart;
+    }
+
     /// <summary>A tap on the battlefield took effect when the gold label dropped by the unit's price.</summary>
     private void CheckPlacement()
     {
@@ -383,6 +395,9 @@ public sealed class AutoPlayer
         _sight.enemies.Clear();
         foreach (var e in _enemies.Shown(_enemyScan))
             if (e.energy > 0f) _sight.enemies.Add(e.transform.position);
+        _sight.friends.Clear();
+        foreach (var w in _view.ui.listWarrior)
+            if (w.energy > 0f && !w.IsOnGate) _sight.friends.Add(w.transform.position);
     }
 
     private void Finish(string outcome, double now)

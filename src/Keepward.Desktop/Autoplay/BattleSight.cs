@@ -21,6 +21,9 @@ public sealed class BattleSight
     /// <summary>Where living enemy soldiers stand.</summary>
     public List<Vector3> enemies = new();
 
+    /// <summary>Where the player's living ground soldiers stand.</summary>
+    public List<Vector3> friends = new();
+
     /// <summary>Where the castle gate stands, or null when it cannot be seen.</summary>
     public Vector3? gate;
 

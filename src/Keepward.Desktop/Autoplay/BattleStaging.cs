@@ -39,9 +39,7 @@ public static class BattleStaging
 
     private static Vector3? SpawnCentre(CanvasUI c, int level)
     {
-        var lists = new[] { c.listCapsuleEnemy0, c.listCapsuleEnemy1, c.listCapsuleEnemy2, c.listCapsuleEnemy3, c.listCapsuleEnemy4,
-            c.listCapsuleEnemy5, c.listCapsuleEnemy6, c.listCapsuleEnemy7, c.listCapsuleEnemy8 };
-        var list = lists[LevelCatalogue.BattlefieldIndex(level)];
+        var list = c.SpawnList(LevelCatalogue.BattlefieldIndex(level));
         if (list.Count == 0) return null;
         var sum = Vector3.Zero;
         foreach (var s in list) sum += s.transform.position;

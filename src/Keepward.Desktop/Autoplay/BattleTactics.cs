@@ -38,7 +38,8 @@ public sealed class BattleTactics
         if (s.gold >= archerPrice && wall <= melee + 2 && WallSpot(s) is { } ws) return new Placement(archer, ws);
 
         // Orcs that stand off (archers at their range) are gone out to once the line has waited a while.
-        if (s.enemies.Count == 0 || (NearestToGate(s) > engageDistance && s.sinceLastPlacement < standOffSeconds)) return null;
+        // A line already fighting is reinforced wherever it stands.
+        if (s.enemies.Count == 0 || (NearestToGate(s) > engageDistance && NearestToLine(s) > engageDistance && s.sinceLastPlacement < standOffSeconds)) return null;
         int unit = MeleeUnit(s, melee);
         if (unit < 0) return null;
         if (FrontSpot(s) is { } gs) return new Placement(unit, gs);
@@ -52,6 +53,14 @@ public sealed class BattleTactics
         if (s.gate is not { } gate) return 0f;
         float best = float.MaxValue;
         foreach (var e in s.enemies) best = MathF.Min(best, Vector3.Distance(Flat(e), Flat(gate)));
+        return best;
+    }
+
+    private static float NearestToLine(BattleSight s)
+    {
+        float best = float.MaxValue;
+        foreach (var f in s.friends)
+            foreach (var e in s.enemies) best = MathF.Min(best, Vector3.Distance(Flat(e), Flat(f)));
         return best;
     }
 

@@ -182,7 +182,8 @@ public sealed partial class CanvasUI
         listEnemyWarrior.Add(copy.GetComponent<EnemyWarrior>()!);
     }
 
-    private List<CapsuleCollider> SpawnList(int battlefield) => battlefield switch
+    /// <summary>The enemy spawn points of the battlefield at <paramref name="battlefield"/>.</summary>
+    public List<CapsuleCollider> SpawnList(int battlefield) => battlefield switch
     {
         0 => listCapsuleEnemy0, 1 => listCapsuleEnemy1, 2 => listCapsuleEnemy2, 3 => listCapsuleEnemy3,
         4 => listCapsuleEnemy4, 5 => listCapsuleEnemy5, 6 => listCapsuleEnemy6, 7 => listCapsuleEnemy7,

@@ -24,10 +24,8 @@ public static class BattleSceneBuilder
             c.gates.Add(field.gate);
             c.cameras.Add(field.camera);
             c.listCapsuleCameraEndZ.Add(field.endMarker);
+            c.SpawnList(field.index).AddRange(field.spawns);
         }
-        var spawnLists = new[] { c.listCapsuleEnemy0, c.listCapsuleEnemy1, c.listCapsuleEnemy2, c.listCapsuleEnemy3, c.listCapsuleEnemy4,
-            c.listCapsuleEnemy5, c.listCapsuleEnemy6, c.listCapsuleEnemy7, c.listCapsuleEnemy8 };
-        for (int i = 0; i < spawnLists.Length && i < set.fields.Count; i++) spawnLists[i].AddRange(set.fields[i].spawns);
 
         c.levels.AddRange(set.levels);
 

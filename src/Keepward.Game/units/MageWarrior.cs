@@ -14,8 +14,8 @@ namespace Keepward.Game;
 /// </remarks>
 public sealed class MageWarrior : Behaviour
 {
-    /// <summary>Clip indices of the mounted mage's model.</summary>
-    public const int IdleClip = 0, RideClip = 2, CastClip = 3;
+    /// <summary>Clip indices of the mounted mage's model (its walk is played by no one).</summary>
+    public const int IdleClip = 0, WalkClip = 1, RideClip = 2, CastClip = 3, ClipCount = 4;
 
     /// <summary>Distance to the tent at which the ride ends and the cast begins.</summary>
     public const float CastDistance = 7f;

@@ -51,11 +51,12 @@ internal static class MountedMage
         return mage;
     }
 
-    /// <summary>Idle, walk, ride and cast, in that order.</summary>
+    /// <summary>Idle, walk, ride and cast, each in its slot of <see cref="MageWarrior"/>.</summary>
     public static AnimationClip[] Clips()
     {
         var m = MountedRest;
-        return [Idle(m), Walk(m), Ride(m), Cast(m)];
+        return SoldierClips.InSlots(MageWarrior.ClipCount,
+            (MageWarrior.IdleClip, Idle(m)), (MageWarrior.WalkClip, Walk(m)), (MageWarrior.RideClip, Ride(m)), (MageWarrior.CastClip, Cast(m)));
     }
 
     private static AnimationClip Idle((string, Quaternion)[] rest)

@@ -31,7 +31,7 @@ internal sealed class SoldierClips
     }
 
     /// <summary>A list of <paramref name="count"/> clips, each put in its slot; every slot filled once.</summary>
-    private static AnimationClip[] InSlots(int count, params (int slot, AnimationClip clip)[] clips)
+    internal static AnimationClip[] InSlots(int count, params (int slot, AnimationClip clip)[] clips)
     {
         var list = new AnimationClip[count];
         foreach (var (slot, clip) in clips)
