@@ -9,6 +9,9 @@ namespace Keepward.Bench;
 /// Quick probe of a staged battle (level 3's field): per side count, it stages a fresh battle,
 /// lets it run <c>warm</c> frames, then reports the bytes allocated and the time taken per frame
 /// over the next <c>frames</c> frames, and how many arrows (in flight or waiting) the scene holds.
+/// Frames that make objects (a wave's soldiers, an arrow while its archer's store fills), and the
+/// frame after each (when the new objects start), are also counted apart: the last columns give
+/// the bytes per frame of the other frames, where a battle in full swing should allocate nothing.
 /// Usage: <c>--battle-alloc [frames] [warm] [sizes...]</c>.
 /// </summary>
 internal static class BattleAlloc
@@ -23,21 +26,32 @@ internal static class BattleAlloc
         var scene = Scene.CreateForTests(dir);
         scene.Screen.Resize(1280, 720);
         var controller = BattleSceneBuilder.Build(scene);
-        Console.WriteLine("per_side frames alloc_bytes_per_frame max_frame_bytes frames_allocating frame_ms_mean arrows_before arrows_after");
+        Console.WriteLine("per_side frames alloc_bytes_per_frame max_frame_bytes frames_allocating frame_ms_mean arrows_before arrows_after frames_spawning alloc_bytes_per_frame_not_spawning frames_not_spawning_allocating");
         foreach (var n in sizes)
         {
             BattleStaging.Stage(scene, controller, n);
             scene.Frames(warm);
             using var types = Environment.GetEnvironmentVariable("KEEPWARD_ALLOC_TYPES") is null ? null : new AllocTypes();
             int arrowsBefore = scene.FindObjectsOfType<Bow>(true).Count;
-            long total = 0, max = 0;
-            int allocating = 0;
+            long total = 0, max = 0, quietBytes = 0;
+            int allocating = 0, making = 0, quietAllocating = 0;
+            bool madeBefore = false;
             var watch = Stopwatch.StartNew();
             for (int i = 0; i < frames; i++)
             {
+                long made = scene.objectsMade;
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 scene.Frame();
                 long used = GC.GetAllocatedBytesForCurrentThread() - before;
+                // A frame that makes objects, and the next (their Start), count apart: spawning may allocate.
+                bool spawning = scene.objectsMade != made || madeBefore;
+                madeBefore = scene.objectsMade != made;
+                if (spawning) making++;
+                else
+                {
+                    quietBytes += used;
+                    if (used > 0) quietAllocating++;
+                }
                 total += used;
                 max = Math.Max(max, used);
                 if (used > 0) allocating++;
@@ -45,7 +59,7 @@ internal static class BattleAlloc
             watch.Stop();
             int arrowsAfter = scene.FindObjectsOfType<Bow>(true).Count;
             types?.Print();
-            Console.WriteLine($"{n} {frames} {total / (double)frames:F1} {max} {allocating} {watch.Elapsed.TotalMilliseconds / frames:F2} {arrowsBefore} {arrowsAfter}");
+            Console.WriteLine($"{n} {frames} {total / (double)frames:F1} {max} {allocating} {watch.Elapsed.TotalMilliseconds / frames:F2} {arrowsBefore} {arrowsAfter} {making} {(frames > making ? quietBytes / (double)(frames - making) : 0):F1} {quietAllocating}");
         }
         return 0;
     }

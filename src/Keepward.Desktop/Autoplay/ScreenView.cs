@@ -91,7 +91,7 @@ public sealed class ScreenView
     /// <summary>The power buttons that show now.</summary>
     public IEnumerable<Button> ShownPowers()
     {
-        foreach (var b in new[] { ui.btHorn, ui.btFire, ui.btWaterFall, ui.btArcher, ui.btElfArcher, ui.btRocks })
+        foreach (var b in ui.PowerButtons)
             if (b is not null && Shows(b) && b.IsInteractable()) yield return b;
     }
 

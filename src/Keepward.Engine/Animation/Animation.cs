@@ -95,6 +95,17 @@ public sealed class Animation : Component, IEnumerable<AnimationState>
         return i < 0 ? null : _clips[i].clip;
     }
 
+    /// <summary>
+    /// Binds every clip to the transforms under the object now instead of on each clip's first
+    /// play: for an object whose hierarchy is complete (a clone about to play), so that playing a
+    /// clip for the first time mid-battle allocates nothing.
+    /// </summary>
+    public void BindAll()
+    {
+        var states = States();
+        for (int i = 0; i < states.Count; i++) states[i].Binding(transform);
+    }
+
     /// <summary>Plays the default clip.</summary>
     public bool Play()
     {

@@ -3,7 +3,14 @@ namespace Keepward.Engine;
 // Registration of objects and behaviours, and activation: Awake, OnEnable and OnDisable as active flags change.
 public sealed partial class Scene
 {
-    internal void Register(GameObject obj) => _objects.Add(obj);
+    internal void Register(GameObject obj)
+    {
+        _objects.Add(obj);
+        objectsMade++;
+    }
+
+    /// <summary>Objects made in this scene so far, created or cloned (for tools that watch a battle's churn).</summary>
+    public long objectsMade { get; private set; }
 
     internal void OnComponentAdded(GameObject obj, Component c)
     {

@@ -2,6 +2,9 @@ namespace Keepward.Engine;
 
 public sealed partial class Scene
 {
+    /// <summary>Every camera on an object of this scene that is not destroyed, in the order they were added.</summary>
+    internal readonly List<Camera> cameras = new();
+
     /// <summary>
     /// Calls <paramref name="visit"/> for every component of the type on an active object, in
     /// creation order, without building a list (for lookups made every frame).

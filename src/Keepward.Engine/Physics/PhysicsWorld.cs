@@ -281,7 +281,9 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         if (c is CharacterController cc)
         {
             b.Position = cc.BodyCentre(t).ToJ();
-            b.Orientation = Jitter2.LinearMath.JQuaternion.Identity;
+            // Upright from its first placing on: setting the turn again would put the body into
+            // the broad-phase tree a second time for nothing.
+            if (b.Orientation != Jitter2.LinearMath.JQuaternion.Identity) b.Orientation = Jitter2.LinearMath.JQuaternion.Identity;
             return;
         }
         var rot = t.rotation;

@@ -71,10 +71,25 @@ public sealed class Camera : Component
     /// <summary>The camera that draws: live, highest depth, earliest created on a tie.</summary>
     public static Camera? Drawing(Scene scene)
     {
+        // The scene's cameras answer at once when one live camera is deeper than every other;
+        // among equals the first in creation order draws, which only the walk over the objects knows.
         Camera? best = null;
+        bool tie = false;
+        foreach (var c in scene.cameras)
+        {
+            if (!c.IsLive) continue;
+            if (best is null || c.depth > best.depth) { best = c; tie = false; }
+            else if (!(c.depth < best.depth)) tie = true; // equal, or not comparable
+        }
+        if (!tie) return best;
+        best = null;
         scene.ForEachActive<Camera, Camera?>(ref best, KeepDeepest);
         return best;
     }
+
+    protected internal override void OnAttached() => owner?.scene?.cameras.Add(this);
+
+    protected internal override void OnEngineDestroyed() => owner?.scene?.cameras.Remove(this);
 
     private static readonly VisitComponent<Camera, Camera?> KeepDeepest = static (Camera c, ref Camera? best) =>
     {

@@ -38,7 +38,8 @@ public sealed partial class CanvasUI
     /// <summary>The mounted mage copy of the waterfall power, or none.</summary>
     public MageWarrior? mageWarriorClone;
 
-    private IEnumerable<Button> PowerButtons => [btHorn, btFire, btWaterFall, btArcher, btElfArcher, btRocks];
+    /// <summary>The six power buttons.</summary>
+    public IEnumerable<Button> PowerButtons => [btHorn, btFire, btWaterFall, btArcher, btElfArcher, btRocks];
 
     private IEnumerable<GameObject> SceneryGroups => [level0And1, level7And8, level9And10, level11And12, level13And14, level15And16];
 

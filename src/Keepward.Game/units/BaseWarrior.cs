@@ -65,6 +65,7 @@ public abstract class BaseWarrior : Behaviour
     {
         audioSource = GetComponent<AudioSource>();
         anim = GetComponent<Animation>();
+        anim?.BindAll();
         m_CharacterController = GetComponent<CharacterController>();
         listAnimName.Clear();
         if (anim is not null)

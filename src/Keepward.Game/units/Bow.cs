@@ -59,6 +59,7 @@ public sealed class Bow : Behaviour
             var copy = Scene.Instantiate(gameObject, transform.position, rotation);
             arrow = copy.GetComponent<Bow>()!;
             arrow._template = this;
+            _spent ??= new Stack<Bow>(4);
             arrow._renderer = copy.GetComponent<MeshRenderer>();
             arrow._collider = copy.GetComponent<Collider>();
             arrow._body = copy.GetComponentInChildren<Rigidbody>(includeInactive: true);

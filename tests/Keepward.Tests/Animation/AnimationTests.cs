@@ -27,6 +27,27 @@ public class AnimationTests
     }
 
     [Fact]
+    public void BindAll_PosesEveryClip_AsBindingOnFirstPlayDoes()
+    {
+        var lazy = new AnimationTestScene();
+        var eager = new AnimationTestScene();
+        var lazyAnim = lazy.AddAnimation();
+        var eagerAnim = eager.AddAnimation();
+        eagerAnim.BindAll();
+        foreach (var (clip, frames) in new[] { ("swing", 30), ("run", 45), ("swing", 70) })
+        {
+            lazyAnim.Play(clip);
+            eagerAnim.Play(clip);
+            lazy.scene.Frames(frames);
+            eager.scene.Frames(frames);
+            Assert.Equal(lazy.arm.localPosition, eager.arm.localPosition);
+            Assert.Equal(lazy.arm.localRotation, eager.arm.localRotation);
+            Assert.Equal(lazy.body.localPosition, eager.body.localPosition);
+        }
+        Assert.NotEqual(Vector3.Zero, eager.arm.localPosition);
+    }
+
+    [Fact]
     public void LoopingClip_KeepsPlaying_AndWrapsItsPose()
     {
         var t = new AnimationTestScene();

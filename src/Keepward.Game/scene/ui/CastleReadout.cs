@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Keepward.Engine;
 
@@ -22,6 +21,7 @@ public sealed class CastleReadout : Behaviour
     public static readonly Color FlashColor = new(1f, 0.25f, 0.18f);
 
     private int _castleShown = int.MinValue, _maxShown = int.MinValue, _chestShown = int.MinValue, _blows;
+    [NonSerialized] private readonly NumberText.Fraction _castleTexts = new();
     private float _alarm, _sinceSparks = 1f;
     private Vector2 _home;
 
@@ -57,13 +57,13 @@ public sealed class CastleReadout : Behaviour
         {
             _castleShown = castle;
             _maxShown = max;
-            castleText.text = castle.ToString(CultureInfo.InvariantCulture) + " / " + max.ToString(CultureInfo.InvariantCulture);
+            castleText.text = _castleTexts.Of(castle, max);
         }
         int chest = Math.Max(0, canvasUI.enemyGold);
         if (chest != _chestShown)
         {
             _chestShown = chest;
-            chestText.text = chest.ToString(CultureInfo.InvariantCulture);
+            chestText.text = NumberText.Of(chest);
         }
 
         _sinceSparks += dt;

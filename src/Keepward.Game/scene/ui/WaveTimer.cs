@@ -1,4 +1,3 @@
-using System.Globalization;
 using Keepward.Engine;
 
 namespace Keepward.Game;
@@ -21,13 +20,13 @@ public sealed class WaveTimer : Behaviour
         if (shown != _secondsShown)
         {
             _secondsShown = shown;
-            seconds.text = shown >= 0 ? shown.ToString(CultureInfo.InvariantCulture) : "-";
+            seconds.text = shown >= 0 ? NumberText.Of(shown) : "-";
         }
         int count = canvasUI.listEnemyWarrior.Count;
         if (count != _enemiesShown)
         {
             _enemiesShown = count;
-            enemies.text = count.ToString(CultureInfo.InvariantCulture);
+            enemies.text = NumberText.Of(count);
         }
     }
 }
