@@ -5,6 +5,7 @@ using Keepward.Game;
 using Raylib_cs;
 using Transform = Keepward.Engine.Transform;
 using Ray = Keepward.Engine.Ray;
+using Mesh = Keepward.Engine.Mesh;
 
 namespace Keepward.Bench;
 
@@ -77,10 +78,20 @@ internal static class LodSheet
             var camera = camObj.AddComponent<Camera>();
             camera.depth = 1000f;
             camera.fieldOfView = 40f;
-            using var renderer = new SceneRenderer();
+            using var renderer = new SceneRenderer { ChoosesFarMeshes = false };
             Shoot(scene, renderer, camObj.transform, centre, -dir, 27f, 30f, prefix + "-near.png", 1);
             Shoot(scene, renderer, camObj.transform, centre, -dir, 100f, 35f, prefix + "-far.png", 4);
-            Console.WriteLine($"{templates.Count} types × {levels} levels: {string.Join(", ", templates.Select(t => t.name))}");
+            Console.WriteLine($"{templates.Count} types × {levels} levels, left to right: {string.Join(", ", templates.Select(t => t.name))}");
+            Console.WriteLine("triangles per soldier (side ring included), full / far 1 / far 2, and by part:");
+            foreach (var t in templates)
+            {
+                // The arrow an archer keeps (an inactive child) is not drawn with it.
+                var renderers = t.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
+                    .Where(r => r.mesh is not null && r.gameObject.activeSelf && r.transform.parent!.gameObject.activeSelf).ToList();
+                int Level(Mesh m, int k) { for (int i = 0; i < k && m.lod is { } far; i++) m = far; return m.triangleCount; }
+                Console.WriteLine($"  {t.name,-18} {string.Join(" / ", Enumerable.Range(0, levels).Select(k => renderers.Sum(r => Level(r.mesh!, k))))}   "
+                    + string.Join(", ", renderers.Select(r => $"{r.gameObject.name} {string.Join("/", Enumerable.Range(0, levels).Select(k => Level(r.mesh!, k)))}")));
+            }
             return 0;
         }
         finally

@@ -49,7 +49,7 @@ public sealed class SceneRenderer : IDisposable
     /// A mesh's far versions (<see cref="Mesh.lod"/>, then its own far version) are drawn in its
     /// place when its radius on screen is below these numbers of pixels.
     /// </summary>
-    public static ReadOnlySpan<float> FarMeshPixels => [14f, 6f];
+    public static ReadOnlySpan<float> FarMeshPixels => [14f, 8f];
     private int _frame;
     private int _unflushed;
 
@@ -70,6 +70,9 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>When set, the next frames' draw calls are recorded into it (cleared at each frame), for <see cref="BareLoop"/>.</summary>
     public DrawRecording? Recording { get; set; }
+
+    /// <summary>Draw far versions of meshes by their size on screen (on by default; off draws every mesh as it is given, to look at one level).</summary>
+    public bool ChoosesFarMeshes { get; set; } = true;
 
     /// <summary>Hide back faces (on by default; turn off for meshes of doubtful winding).</summary>
     public bool CullBackFaces { get; set; } = true;
@@ -222,11 +225,14 @@ public sealed class SceneRenderer : IDisposable
         }
         var world = r.transform.localToWorldMatrix;
         if (r.motion != LivingMotion.None) world = LivingScenery.Apply(r, world, _time);
-        var bounds = mesh.bounds.Transformed(world);
-        if (!_frustum.Intersects(bounds.center, bounds.extents.Length() * 1.5f + 0.5f)) return;
-        if (mesh.lod is not null)
+        // The sphere around the mesh's box, carried into the world: cheaper than the moved box, and
+        // its size does not change as a part turns, so a swinging arm keeps its level of detail.
+        var center = Vector3.Transform(mesh.bounds.center, world);
+        float radius = mesh.bounds.extents.Length() * LargestScale(world);
+        if (!_frustum.Intersects(center, radius * 1.5f + 0.5f)) return;
+        if (mesh.lod is not null && ChoosesFarMeshes)
         {
-            float radius = bounds.extents.Length(), distance = Vector3.Distance(bounds.center, _eye);
+            float distance = Vector3.Distance(center, _eye);
             for (int level = 0; level < FarMeshPixels.Length && mesh.lod is { } far; level++)
             {
                 if (!ViewMath.DrawsFar(radius, distance, _pixelsPerUnit, FarMeshPixels[level])) break;
@@ -243,10 +249,14 @@ public sealed class SceneRenderer : IDisposable
             batch.Count = 0;
             (transparent ? _transparentUsed : _opaqueUsed).Add(batch);
         }
-        if (transparent) _transparent.Add((Vector3.DistanceSquared(bounds.center, _eye), batch, batch.Count));
+        if (transparent) _transparent.Add((Vector3.DistanceSquared(center, _eye), batch, batch.Count));
         batch.Add(ViewMath.PackInstance(world, r.color));
         if (r.blobShadow) _shadows.Add(r, GroundHeight);
     }
+
+    private static float LargestScale(in Matrix4x4 m)
+        => MathF.Sqrt(MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
+                      MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
 
     /// <summary>The GPU copy of a mesh, uploaded on first use and again when its version changes.</summary>
     internal GpuMesh Upload(Mesh mesh)

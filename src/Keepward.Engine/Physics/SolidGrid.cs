@@ -23,7 +23,7 @@ internal sealed class SolidGrid
 
     public SolidGrid()
     {
-        for (int i = 0; i < ReadyCells; i++) _spare.Push(new List<Collider>(8));
+        for (int i = 0; i < ReadyCells; i++) _spare.Push(new List<Collider>(16));
     }
 
     /// <summary>Puts <paramref name="c"/> in the cells of its body's current box (or takes it out when it has no body).</summary>
@@ -56,7 +56,7 @@ internal sealed class SolidGrid
                 long key = Key(x, z);
                 if (!_cells.TryGetValue(key, out var list))
                 {
-                    list = _spare.Count > 0 ? _spare.Pop() : new List<Collider>(8);
+                    list = _spare.Count > 0 ? _spare.Pop() : new List<Collider>(16);
                     _cells[key] = list;
                 }
                 list.Add(c);

@@ -54,7 +54,8 @@ internal sealed class TriggerTracker : INarrowPhaseFilter
         if (penetration >= 0f)
         {
             long key = Key(a.id, b.id);
-            lock (_lock) _current.Add(key);
+            if (!_physics.multiThreaded) _current.Add(key); // one thread steps: nothing to guard against
+            else lock (_lock) _current.Add(key);
         }
         return false;
     }

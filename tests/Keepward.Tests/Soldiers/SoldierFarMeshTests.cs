@@ -32,6 +32,32 @@ public sealed class SoldierFarMeshTests : SoldierFixture
     }
 
     [Theory]
+    [MemberData(nameof(AllNames))]
+    public void AtItsFarthest_ASoldierCostsAFewHundredTrianglesAtMost_ItsRingIncluded(string name)
+    {
+        var soldier = Template(name);
+        int far = 0;
+        bool mounted = false;
+        foreach (var r in soldier.gameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            // The arrow an archer keeps is not drawn with it.
+            if (r.mesh is null || !ActiveUnder(r.transform, soldier.transform)) continue;
+            mounted |= r.gameObject.name == "Mount";
+            var mesh = r.mesh;
+            while (mesh.lod is { } next) mesh = next;
+            far += mesh.triangleCount;
+        }
+        Assert.InRange(far, 1, mounted ? 340 : 250);
+    }
+
+    private static bool ActiveUnder(Transform t, Transform root)
+    {
+        for (; t != root; t = t.parent!)
+            if (!t.gameObject.activeSelf) return false;
+        return true;
+    }
+
+    [Theory]
     [InlineData(0.5f, 10f, 720, 60f, false)] // half a unit across at 10 units on 720 rows: about 31 px of radius
     [InlineData(0.5f, 40f, 720, 60f, true)]  // at 40 units: about 8 px
     [InlineData(0.5f, 40f, 2160, 60f, false)] // the same at three times the pixels

@@ -40,23 +40,24 @@ internal sealed class Score
     }
 
     /// <summary>
-    /// Renders the score: a seamless stereo loop, or a one-shot with its tails (mono). Tracks
-    /// render in parallel, each into its own buffer with its own seeds, and are summed in
-    /// order, so the result does not depend on the scheduling.
+    /// Renders the score: a seamless stereo loop, or a one-shot with its tails (mono). Each track
+    /// renders with its own seeds into one reused buffer and is summed in order, so a long score
+    /// needs room for its mix and a single track, not for every track at once.
     /// </summary>
     public AudioClipData Render(bool loop, float peak)
     {
         int channels = ChannelsOf(loop);
         int frames = Frames(loop);
-        var parts = new float[_tracks.Count][];
-        Parallel.For(0, _tracks.Count, t => parts[t] = RenderTrack(_tracks[t], Seed + (uint)t * 100_003u, frames, loop));
         var x = new float[frames * channels];
+        var part = new float[frames];
+        var scratch = new float[Dsp.Samples(12f)];
         for (int t = 0; t < _tracks.Count; t++)
         {
             var track = _tracks[t];
+            if (t > 0) Array.Clear(part);
+            RenderTrack(track, Seed + (uint)t * 100_003u, loop, part, scratch);
             float angle = (track.Pan + 1f) * MathF.PI / 4f;
             float gl = MathF.Cos(angle) * MathF.Sqrt(2f) * track.Gain, gr = MathF.Sin(angle) * MathF.Sqrt(2f) * track.Gain;
-            var part = parts[t];
             if (channels == 1)
                 for (int f = 0; f < frames; f++) x[f] += part[f] * track.Gain;
             else
@@ -71,13 +72,12 @@ internal sealed class Score
         return Dsp.FinishOneShot(x, peak, 2f, 150f);
     }
 
-    private float[] RenderTrack(ScoreTrack track, uint seed, int frames, bool loop)
+    // Adds the track into x (silent on entry); scratch is silent on entry and left so.
+    private void RenderTrack(ScoreTrack track, uint seed, bool loop, float[] x, float[] scratch)
     {
         var tokens = track.Steps.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
         if (tokens.Length != Steps)
             throw new InvalidOperationException($"A {track.Instrument} track has {tokens.Length} steps, not {Steps}.");
-        var x = new float[frames];
-        var scratch = new float[Dsp.Samples(12f)];
         for (int s = 0; s < tokens.Length; s++)
         {
             string token = tokens[s];
@@ -93,7 +93,6 @@ internal sealed class Score
             // The instruments add into the scratch, so clear what this event used.
             Array.Clear(scratch, 0, n);
         }
-        return x;
     }
 
     private static void MixIn(float[] x, int at, ReadOnlySpan<float> note, bool wrap)

@@ -13,10 +13,37 @@ internal static class HumanoidMeshes
         var look = spec.Look;
         var f = new BodyFrame(look);
         string n = spec.Name;
+        var arm = Arm(kit, look, f, n);
+        var weapon = GearMeshes.Weapon(kit, look, f, n);
+        var offHand = GearMeshes.OffHand(kit, look, f, n);
+        bool turnsInHand = look.Off == OffHandKind.Bow;
         return new HumanoidMeshSet(
-            Torso(kit, look, f, n), HeadMeshes.Build(kit, look, f, n), Arm(kit, look, f, n), Leg(kit, look, f, n),
-            GearMeshes.Weapon(kit, look, f, n), GearMeshes.OffHand(kit, look, f, n),
-            MountMeshes.Body(kit, look, n), MountMeshes.Leg(kit, look, n), SideRing(kit, spec));
+            Torso(kit, look, f, n), HeadMeshes.Build(kit, look, f, n), arm, Leg(kit, look, f, n),
+            weapon, offHand, MountMeshes.Body(kit, look, n), MountMeshes.Leg(kit, look, n), SideRing(kit, spec))
+        {
+            ArmR = weapon is null ? arm : Holding(n + ".armR", arm, weapon, f.Hand),
+            ArmL = offHand is null || turnsInHand ? arm : Holding(n + ".armL", arm, offHand, f.Hand),
+            LooseOffHand = turnsInHand ? offHand : null,
+        };
+    }
+
+    // The arm with what its hand holds at the hand's place, level of detail by level of detail (the
+    // shorter chain repeating its farthest version).
+    private static Mesh Holding(string name, Mesh arm, Mesh held, System.Numerics.Vector3 hand)
+    {
+        var at = Matrix4x4.CreateTranslation(hand);
+        Mesh Join(Mesh a, Mesh h, string n) => MeshBuilder.Merge(n, (a, Matrix4x4.Identity, Color.White), (h, at, Color.White));
+        var joined = Join(arm, held, name);
+        var last = joined;
+        for (int level = 1; arm.lod is not null || held.lod is not null; level++)
+        {
+            arm = arm.lod ?? arm;
+            held = held.lod ?? held;
+            last.lod = Join(arm, held, name + ".far" + level);
+            last = last.lod;
+            if (arm.lod is null && held.lod is null) break;
+        }
+        return joined;
     }
 
     /// <summary>Team colour of the player's side on the ground: bright blue.</summary>

@@ -42,20 +42,110 @@ internal sealed class MeshKit
         return mesh;
     }
 
-    // One block per colour around the parts of that colour: from a few pixels away a figure reads
-    // by its colour zones and its outline, which these keep.
+    // One block per colour zone, a zone being the parts of one colour that touch and fill most of
+    // the box around them (a head and its neck; not a head and the ears sticking out of it, which
+    // would make one wide block): from a few pixels away a figure reads by its colour zones and its
+    // outline, which these keep. A zone lying inside
+    // the others that covers little of the part is left out. A long thin zone (a limb, a shaft, a
+    // pole) is an open three-sided prism, which from a few pixels away shows the same strip as a box
+    // for half the triangles.
     private static List<(Mesh, Matrix4x4, Color)> Blocks(List<(Mesh, Matrix4x4, Color)> parts)
     {
-        var zones = new List<(Color color, Bounds bounds)>();
+        var zones = new List<(Color color, Bounds bounds, float volume)>();
         foreach (var (part, matrix, color) in parts)
         {
             var b = part.bounds.Transformed(matrix);
-            int i = zones.FindIndex(z => z.color == color);
-            if (i < 0) zones.Add((color, b));
-            else zones[i] = (color, zones[i].bounds.Encapsulate(b));
+            float volume = Volume(b);
+            // Joins every zone of this colour it touches, and those zones with one another.
+            for (int i = zones.Count - 1; i >= 0; i--)
+                if (zones[i].color == color && Touch(zones[i].bounds, b)
+                    && Volume(b.Encapsulate(zones[i].bounds)) <= 1.6f * (volume + zones[i].volume))
+                {
+                    b = b.Encapsulate(zones[i].bounds);
+                    volume += zones[i].volume;
+                    zones.RemoveAt(i);
+                }
+            zones.Add((color, b, volume));
         }
-        return zones.ConvertAll(z => (FarLevels[1].Cylinder, Matrix4x4.CreateScale(Vector3.Max(z.bounds.size, new Vector3(0.01f))) * Matrix4x4.CreateTranslation(z.bounds.center), z.color));
+        zones.Sort(static (a, b) => b.volume.CompareTo(a.volume));
+        float total = 0f;
+        foreach (var z in zones) total += z.volume;
+        var kept = new List<(Color color, Bounds bounds, float volume)>();
+        foreach (var z in zones)
+        {
+            if (kept.Count > 0 && z.volume < total * 0.08f && Inside(z.bounds, Grow(Around(kept), 0.03f))) continue;
+            kept.Add(z);
+        }
+        return kept.ConvertAll(z =>
+        {
+            var size = Vector3.Max(z.bounds.size, new Vector3(0.01f));
+            var (mesh, turn) = Shape(size);
+            // Turned first, so that the scale along the world's axes gives the zone its size.
+            return (mesh, turn * Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(z.bounds.center), z.color);
+        });
     }
+
+    // A box, or for a zone whose two smaller sides are each under half its longest the open
+    // prism along its longest side (built along y, so turned onto x or z when the zone lies so).
+    private static (Mesh, Matrix4x4) Shape(Vector3 size)
+    {
+        float longest = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+        int axis = size.Y >= longest ? 1 : size.X >= longest ? 0 : 2;
+        float a = axis == 0 ? size.Y : size.X, b = axis == 2 ? size.Y : size.Z;
+        if (MathF.Max(a, b) * 2f > longest) return (FarLevels[1].Cylinder, Matrix4x4.Identity);
+        return axis switch
+        {
+            1 => (Prism, Matrix4x4.Identity),
+            0 => (Prism, Matrix4x4.CreateRotationZ(MathF.PI / 2f)),
+            _ => (Prism, Matrix4x4.CreateRotationX(MathF.PI / 2f)),
+        };
+    }
+
+    /// <summary>
+    /// A unit prism along y without end caps: three sides on a triangle that spans the unit square
+    /// of xz, so that its box is the unit box (6 triangles).
+    /// </summary>
+    internal static readonly Mesh Prism = BuildPrism();
+
+    private static Mesh BuildPrism()
+    {
+        Vector3[] foot = [new(-0.5f, 0f, -0.5f), new(0.5f, 0f, -0.5f), new(0f, 0f, 0.5f)];
+        var vertices = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var indices = new List<int>();
+        for (int i = 0; i < 3; i++)
+        {
+            var a = foot[i];
+            var b = foot[(i + 1) % 3];
+            Vector3 a0 = a with { Y = -0.5f }, b0 = b with { Y = -0.5f }, a1 = a with { Y = 0.5f }, b1 = b with { Y = 0.5f };
+            var mid = (a + b) * 0.5f;
+            var outward = Vector3.Normalize(new Vector3(mid.X, 0f, mid.Z + 1f / 6f));
+            // Clockwise seen from outside: the engine's front face.
+            foreach (var (p, q, r) in new[] { (a0, a1, b1), (a0, b1, b0) })
+            {
+                var n = Vector3.Normalize(Vector3.Cross(q - p, r - p));
+                if (Vector3.Dot(n, outward) < 0f) { indices.Add(vertices.Count); vertices.Add(p); indices.Add(vertices.Count); vertices.Add(r); indices.Add(vertices.Count); vertices.Add(q); n = -n; }
+                else { indices.Add(vertices.Count); vertices.Add(p); indices.Add(vertices.Count); vertices.Add(q); indices.Add(vertices.Count); vertices.Add(r); }
+                normals.Add(n); normals.Add(n); normals.Add(n);
+            }
+        }
+        return new Mesh("unitPrism.far2", vertices.ToArray(), normals.ToArray(), indices.ToArray(), Enumerable.Repeat(Color.White, vertices.Count).ToArray());
+    }
+
+    private static float Volume(Bounds b) => MathF.Max(b.size.X, 0.01f) * MathF.Max(b.size.Y, 0.01f) * MathF.Max(b.size.Z, 0.01f);
+
+    private static bool Touch(Bounds a, Bounds b, float margin = 0.01f)
+        => a.min.X <= b.max.X + margin && b.min.X <= a.max.X + margin && a.min.Y <= b.max.Y + margin && b.min.Y <= a.max.Y + margin
+           && a.min.Z <= b.max.Z + margin && b.min.Z <= a.max.Z + margin;
+
+    private static Bounds Around(List<(Color color, Bounds bounds, float volume)> zones)
+    {
+        var b = zones[0].bounds;
+        foreach (var z in zones) b = b.Encapsulate(z.bounds);
+        return b;
+    }
+
+    private static Bounds Grow(Bounds b, float by) => new(b.min - new Vector3(by), b.max + new Vector3(by));
 
     /// <summary>The far versions: the smallest part each keeps, and the primitives it is drawn with.</summary>
     private static readonly FarLevel[] FarLevels =
@@ -82,9 +172,38 @@ internal sealed class MeshKit
         foreach (var (part, matrix, color) in parts)
         {
             if (LargestScale(matrix) < level.MinimumSize && large is { } l && Inside(part.bounds.Transformed(matrix), l)) continue;
-            far.Add((level.For(part), matrix, color));
+            far.Add((Thin(matrix) is { } axis && part.name == "unitBox" ? Plates[axis] : level.For(part), matrix, color));
         }
         return far;
+    }
+
+    // A panel (a tabard, a banner, a shield's board) thinner than this and broad both ways is drawn
+    // far away as its two broad faces only: its edges are under a pixel. A thin stick such as a
+    // feather stays a box, or it would vanish when seen edge on.
+    private const float PlateThickness = 0.05f;
+
+    private static int? Thin(Matrix4x4 m)
+    {
+        float x = new Vector3(m.M11, m.M12, m.M13).Length(), y = new Vector3(m.M21, m.M22, m.M23).Length(), z = new Vector3(m.M31, m.M32, m.M33).Length();
+        float least = MathF.Min(x, MathF.Min(y, z)), most = MathF.Max(x, MathF.Max(y, z)), middle = x + y + z - least - most;
+        if (least >= PlateThickness || middle < 0.1f) return null;
+        return least == x ? 0 : least == y ? 1 : 2;
+    }
+
+    /// <summary>The unit box's two faces across x, across y and across z (4 triangles each).</summary>
+    private static readonly Mesh[] Plates = [Plate(0), Plate(1), Plate(2)];
+
+    private static Mesh Plate(int axis)
+    {
+        var box = MeshBuilder.Box(1f, name: "unitPlate");
+        var keep = new List<int>();
+        for (int t = 0; t < box.indices.Length; t += 3)
+        {
+            var n = box.normals[box.indices[t]];
+            float along = axis == 0 ? n.X : axis == 1 ? n.Y : n.Z;
+            if (MathF.Abs(along) > 0.5f) keep.AddRange([box.indices[t], box.indices[t + 1], box.indices[t + 2]]);
+        }
+        return new Mesh("unitPlate" + "xyz"[axis], box.vertices, box.normals, keep.ToArray(), box.colors);
     }
 
     private static bool Inside(Bounds b, Bounds outer) => outer.Contains(b.min) && outer.Contains(b.max);

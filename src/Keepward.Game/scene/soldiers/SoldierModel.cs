@@ -49,12 +49,13 @@ internal static class SoldierModel
         var body = Node(scene, Body, hips, Vector3.Zero, meshes.Torso);
         if (!mounted) Renderer(body).blobShadow = true;
         Node(scene, Head, body, f.Neck, meshes.Head);
-        var armR = Node(scene, ArmR, body, f.Shoulder, meshes.Arm);
-        var armL = Node(scene, ArmL, body, f.Shoulder with { X = -f.Shoulder.X }, meshes.Arm);
-        if (meshes.Weapon is not null) Node(scene, Weapon, armR, f.Hand, meshes.Weapon);
+        // A held weapon or shield is part of its arm's mesh; its node stays, to mark the hand.
+        var armR = Node(scene, ArmR, body, f.Shoulder, meshes.ArmR);
+        var armL = Node(scene, ArmL, body, f.Shoulder with { X = -f.Shoulder.X }, meshes.ArmL);
+        if (meshes.Weapon is not null) Node(scene, Weapon, armR, f.Hand);
         if (meshes.OffHand is not null)
         {
-            var off = Node(scene, OffHand, armL, f.Hand, meshes.OffHand);
+            var off = Node(scene, OffHand, armL, f.Hand, meshes.LooseOffHand);
             if (look.Off == OffHandKind.Bow) off.localRotation = BowAtRest;
         }
         var legL = Node(scene, LegL, hips, new(-f.LegX, 0f, 0f), meshes.Leg);
