@@ -9,8 +9,8 @@ namespace Keepward.Desktop;
 /// The floor under the renderer's cost: replays a frame's recorded draw calls (the same uploaded
 /// meshes, instance counts and instance matrices) in a bare Raylib loop — clear, one
 /// <see cref="Raylib.DrawMeshInstanced"/> per recorded call with a shader that only places the
-/// vertices and passes their colour, swap — with no scene step, no scene walk, no lighting and no
-/// fog. Set <see cref="SceneRenderer.Recording"/> to a <see cref="DrawRecording"/> for one frame, then measure.
+/// vertices and passes their colour, a flush every few thousand triangles as the renderer does,
+/// swap — with no scene step, no scene walk, no lighting and no fog. Set <see cref="SceneRenderer.Recording"/> to a <see cref="DrawRecording"/> for one frame, then measure.
 /// </summary>
 public sealed class BareLoop : IDisposable
 {
@@ -88,8 +88,14 @@ public sealed class BareLoop : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Raylib.SetShaderValueV(_shader, _viewProjAt, _columns, ShaderUniformDataType.Vec4, 4);
+        // Handed to the driver in the same stretches as the renderer does (see GpuFlush).
+        int unflushed = 0;
         foreach (var call in recording.Calls)
+        {
             Raylib.DrawMeshInstanced(call.Mesh, _material, call.Items, call.Count);
+            unflushed += call.Mesh.TriangleCount * call.Count;
+            if (unflushed >= GpuFlush.Triangles) { GpuFlush.Now(); unflushed = 0; }
+        }
         Rlgl.DisableDepthTest();
     }
 
