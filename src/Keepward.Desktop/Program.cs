@@ -96,6 +96,8 @@ public static class Program
         int code = WindowHost.RunGame(building, options, scene =>
         {
             frames++;
+            // Without a sound device nothing will ever play: keep no samples.
+            if (frames == 1 && scene.AudioOutput is RaylibAudioOutput { IsOpen: false }) Keepward.Game.SoundBank.Shared.Silence();
             if (frames == StartupMemory.SettledFrames) startup.FramesDrawn();
             outcome?.Step(scene);
             if (bot is null) return;

@@ -3,11 +3,13 @@ namespace Keepward.Engine;
 /// <summary>
 /// A sound: signed 16-bit PCM samples, interleaved by channel. Its length is known from the start;
 /// the samples of a clip made with a renderer are made the first time they are read (a host that
-/// never plays sound never makes them).
+/// never plays sound never makes them) and can be let go again (<see cref="Unload"/>).
 /// </summary>
 public sealed class AudioClip
 {
-    private readonly Lazy<short[]> _samples;
+    private readonly Func<short[]>? _render;
+    private readonly object _making = new();
+    private short[]? _made;
 
     /// <summary>A clip of the given 16-bit samples.</summary>
     public AudioClip(string name, int frequency, int channels, short[] samples)
@@ -15,7 +17,7 @@ public sealed class AudioClip
         if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels));
         if (samples.Length % channels != 0) throw new ArgumentException("Samples must fill whole frames.", nameof(samples));
         (this.name, this.frequency, this.channels, sampleFrames) = Checked(name, frequency, channels, samples.Length / channels);
-        _samples = new Lazy<short[]>(samples);
+        _made = samples;
     }
 
     /// <summary>A clip of float samples in [-1, 1], kept as 16-bit (clamped and rounded, see <see cref="Pcm16.From"/>).</summary>
@@ -31,14 +33,7 @@ public sealed class AudioClip
     public AudioClip(string name, int frequency, int channels, int sampleFrames, Func<short[]> render)
     {
         (this.name, this.frequency, this.channels, this.sampleFrames) = Checked(name, frequency, channels, sampleFrames);
-        int expected = sampleFrames * channels;
-        _samples = new Lazy<short[]>(() =>
-        {
-            var made = render();
-            if (made.Length != expected)
-                throw new InvalidOperationException($"Clip {name} was made with {made.Length} samples, not the {expected} it announced.");
-            return made;
-        }, LazyThreadSafetyMode.ExecutionAndPublication);
+        _render = render;
     }
 
     private static (string, int, int, int) Checked(string name, int frequency, int channels, int sampleFrames)
@@ -56,10 +51,34 @@ public sealed class AudioClip
     public int channels { get; }
 
     /// <summary>The 16-bit samples, interleaved by channel (made now if they were not yet).</summary>
-    public short[] samples => _samples.Value;
+    public short[] samples => Volatile.Read(ref _made) ?? Make();
 
-    /// <summary>Whether the samples exist yet (always for a clip made from samples).</summary>
-    public bool IsMade => _samples.IsValueCreated;
+    /// <summary>Whether the samples exist now (always for a clip made from samples).</summary>
+    public bool IsMade => Volatile.Read(ref _made) is not null;
+
+    /// <summary>
+    /// Lets go of the samples of a clip made with a renderer (they are made again, the same, if
+    /// read later); a clip made from samples keeps them. True when samples were let go.
+    /// </summary>
+    public bool Unload()
+    {
+        if (_render is null) return false;
+        lock (_making) return Interlocked.Exchange(ref _made, null) is not null;
+    }
+
+    // One thread makes the samples; others asking meanwhile wait for them.
+    private short[] Make()
+    {
+        lock (_making)
+        {
+            if (_made is { } ready) return ready;
+            var made = _render!();
+            if (made.Length != sampleFrames * channels)
+                throw new InvalidOperationException($"Clip {name} was made with {made.Length} samples, not the {sampleFrames * channels} it announced.");
+            Volatile.Write(ref _made, made);
+            return made;
+        }
+    }
 
     /// <summary>Frames (samples per channel).</summary>
     public int sampleFrames { get; }

@@ -64,6 +64,10 @@ public sealed class Roster<T> : IList<T>, IReadOnlyList<T>, ITransformListener w
     // The dense grid: heads of the cell chains over [_originX, _originX + _width) × [_originZ, …).
     private int[] _heads = Array.Empty<int>();
     private int _originX, _originZ, _width, _height;
+
+    // A box of grid cells that holds every linked soldier: widened as soldiers are linked, made
+    // tight again once a frame (empty while _maxX < _minX).
+    private int _minX = int.MaxValue, _maxX = int.MinValue, _minZ = int.MaxValue, _maxZ = int.MinValue;
     private int _lastFullCheckFrame = int.MinValue;
 
     // ---- the list ----
@@ -190,10 +194,14 @@ public sealed class Roster<T> : IList<T>, IReadOnlyList<T>, ITransformListener w
         int best = -1;
         float best2 = float.MaxValue;
         long bestOrder = long.MaxValue;
-        int qx = CellX(from.X), qz = CellZ(from.Z);
-        int maxRing = Math.Max(Math.Max(qx - _originX, _originX + _width - 1 - qx), Math.Max(qz - _originZ, _originZ + _height - 1 - qz));
+        // In the grid's own cell numbers; every listed soldier lies in [_minX, _maxX] × [_minZ, _maxZ],
+        // so rings nearer than that box, cells outside it and rings beyond it are empty.
+        int qx = CellX(from.X) - _originX, qz = CellZ(from.Z) - _originZ;
+        if (_maxX < _minX) return ScanAll(from, ref filter, out distance2);
+        int firstRing = Math.Max(Math.Max(_minX - qx, qx - _maxX), Math.Max(_minZ - qz, qz - _maxZ));
+        int maxRing = Math.Max(Math.Max(qx - _minX, _maxX - qx), Math.Max(qz - _minZ, _maxZ - qz));
         int visited = 0;
-        for (int ring = 0; ring <= maxRing; ring++)
+        for (int ring = Math.Max(0, firstRing); ring <= maxRing; ring++)
         {
             if (ring > 1)
             {
@@ -201,22 +209,42 @@ public sealed class Roster<T> : IList<T>, IReadOnlyList<T>, ITransformListener w
                 float bound2 = bound * bound;
                 if (bound2 > best2 || bound2 >= filter.GlobalLimit2) break;
             }
-            int cellsInRing = ring == 0 ? 1 : 8 * ring;
-            visited += cellsInRing;
+            if (ring == 0)
+            {
+                visited++;
+                ConsiderCell(qx, qz, from, ref filter, ref best, ref best2, ref bestOrder);
+                continue;
+            }
+            // The ring's four sides, each clipped to the box: below, right, above, left.
+            int z = qz - ring;
+            if (z >= _minZ && z <= _maxZ)
+                for (int x = Math.Max(qx - ring, _minX), x1 = Math.Min(qx + ring - 1, _maxX); x <= x1; x++, visited++)
+                    ConsiderCell(x, z, from, ref filter, ref best, ref best2, ref bestOrder);
+            int xr = qx + ring;
+            if (xr >= _minX && xr <= _maxX)
+                for (int zz = Math.Max(qz - ring, _minZ), z1 = Math.Min(qz + ring - 1, _maxZ); zz <= z1; zz++, visited++)
+                    ConsiderCell(xr, zz, from, ref filter, ref best, ref best2, ref bestOrder);
+            z = qz + ring;
+            if (z >= _minZ && z <= _maxZ)
+                for (int x = Math.Max(qx - ring + 1, _minX), x1 = Math.Min(qx + ring, _maxX); x <= x1; x++, visited++)
+                    ConsiderCell(x, z, from, ref filter, ref best, ref best2, ref bestOrder);
+            int xl = qx - ring;
+            if (xl >= _minX && xl <= _maxX)
+                for (int zz = Math.Max(qz - ring + 1, _minZ), z1 = Math.Min(qz + ring, _maxZ); zz <= z1; zz++, visited++)
+                    ConsiderCell(xl, zz, from, ref filter, ref best, ref best2, ref bestOrder);
             if (visited > 4 * _slotCount + 64)
                 return ScanAll(from, ref filter, out distance2);
-            for (int i = 0; i < cellsInRing; i++)
-            {
-                RingCell(ring, i, out int dx, out int dz);
-                int cx = qx + dx - _originX, cz = qz + dz - _originZ;
-                if ((uint)cx >= (uint)_width || (uint)cz >= (uint)_height) continue;
-                for (int s = _heads[cz * _width + cx]; s >= 0; s = _next[s])
-                    Consider(s, from, ref filter, ref best, ref best2, ref bestOrder);
-            }
         }
         if (best < 0) return null;
         distance2 = best2;
         return _soldier[best];
+    }
+
+    private void ConsiderCell<TFilter>(int x, int z, Vector3 from, ref TFilter filter, ref int best, ref float best2, ref long bestOrder)
+        where TFilter : struct, IRosterFilter<T>
+    {
+        for (int s = _heads[z * _width + x]; s >= 0; s = _next[s])
+            Consider(s, from, ref filter, ref best, ref best2, ref bestOrder);
     }
 
     private T? ScanAll<TFilter>(Vector3 from, ref TFilter filter, out float distance2) where TFilter : struct, IRosterFilter<T>
@@ -245,21 +273,6 @@ public sealed class Roster<T> : IList<T>, IReadOnlyList<T>, ITransformListener w
         bestOrder = _order[s];
     }
 
-    // Cells of ring r (Chebyshev distance r from the centre), numbered 0 … 8r − 1 around it.
-    private static void RingCell(int ring, int i, out int dx, out int dz)
-    {
-        if (ring == 0) { dx = 0; dz = 0; return; }
-        int side = 2 * ring;
-        int edge = i / side, k = i % side;
-        switch (edge)
-        {
-            case 0: dx = -ring + k; dz = -ring; break;
-            case 1: dx = ring; dz = -ring + k; break;
-            case 2: dx = ring - k; dz = ring; break;
-            default: dx = -ring; dz = ring - k; break;
-        }
-    }
-
     /// <summary>The list's soldiers in order, for callers that must visit them in list order.</summary>
     public IReadOnlyList<T> InOrder => _items;
 
@@ -276,7 +289,8 @@ public sealed class Roster<T> : IList<T>, IReadOnlyList<T>, ITransformListener w
 
     private void Synchronise(int frame)
     {
-        if (frame != _lastFullCheckFrame)
+        bool fullCheck = frame != _lastFullCheckFrame;
+        if (fullCheck)
         {
             _lastFullCheckFrame = frame;
             for (int s = 0; s < _slotCount; s++)
@@ -290,14 +304,33 @@ public sealed class Roster<T> : IList<T>, IReadOnlyList<T>, ITransformListener w
             }
             RebuildWalkers();
         }
-        if (_dirtySlots.Count == 0) return;
-        foreach (int s in _dirtySlots)
+        if (_dirtySlots.Count > 0)
         {
-            _dirty[s] = false;
-            if (_soldier[s] is null) continue;
-            Place(s);
+            foreach (int s in _dirtySlots)
+            {
+                _dirty[s] = false;
+                if (_soldier[s] is null) continue;
+                Place(s);
+            }
+            _dirtySlots.Clear();
         }
-        _dirtySlots.Clear();
+        if (fullCheck) TightenBox();
+    }
+
+    private void TightenBox()
+    {
+        _minX = _minZ = int.MaxValue;
+        _maxX = _maxZ = int.MinValue;
+        for (int s = 0; s < _slotCount; s++)
+        {
+            int cell = _cell[s];
+            if (cell < 0 || _soldier[s] is null) continue;
+            int x = cell % _width, z = cell / _width;
+            if (x < _minX) _minX = x;
+            if (x > _maxX) _maxX = x;
+            if (z < _minZ) _minZ = z;
+            if (z > _maxZ) _maxZ = z;
+        }
     }
 
     private void Place(int s)
@@ -336,6 +369,8 @@ public sealed class Roster<T> : IList<T>, IReadOnlyList<T>, ITransformListener w
         _height = maxZ - minZ + 1 + 2 * margin;
         if (_heads.Length < _width * _height) _heads = new int[_width * _height];
         Array.Fill(_heads, -1, 0, _width * _height);
+        _minX = _minZ = int.MaxValue;
+        _maxX = _maxZ = int.MinValue;
         for (int s = 0; s < _slotCount; s++)
         {
             _cell[s] = -1;
@@ -362,6 +397,11 @@ public sealed class Roster<T> : IList<T>, IReadOnlyList<T>, ITransformListener w
 
     private void Link(int s, int cell)
     {
+        int x = cell % _width, z = cell / _width;
+        if (x < _minX) _minX = x;
+        if (x > _maxX) _maxX = x;
+        if (z < _minZ) _minZ = z;
+        if (z > _maxZ) _maxZ = z;
         _cell[s] = cell;
         _prev[s] = -1;
         _next[s] = _heads[cell];

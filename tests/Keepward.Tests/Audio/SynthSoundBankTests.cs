@@ -213,6 +213,22 @@ public sealed class SynthSoundBankTests(SynthSoundBankFixture fixture) : IClassF
     }
 
     [Fact]
+    public void Silence_LetsGoOfMadeSamples_AndWarmUpMakesNoMore_YetAReadStillGetsTheSameSound()
+    {
+        var bank = new SoundBank();
+        var click = bank.Get("click");
+        var before = click.samples.ToArray();
+        bank.Silence();
+        Assert.False(click.IsMade);
+        using var done = new ManualResetEventSlim();
+        bank.WarmUp(done.Set);
+        Assert.True(done.Wait(TimeSpan.FromSeconds(30)), "the warm-up did not finish");
+        Assert.DoesNotContain(SoundBank.Names, n => bank.Get(n).IsMade);
+        Assert.Equal(before, click.samples); // made again on demand, the same
+        Assert.False(new AudioClip("fixed", 8000, 1, new short[8]).Unload()); // given samples are kept
+    }
+
+    [Fact]
     public void Clip_WhoseRendererBreaksItsLength_IsRefused()
     {
         var clip = new AudioClip("short", 44100, 2, 10, () => new short[19]);

@@ -34,6 +34,7 @@ public sealed class SoundBank
     // different sounds can be made on different threads at once.
     private readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<AudioClip>> _cache = new();
     private int _warming;
+    private bool _silent;
 
     /// <summary>The clip of that name; its samples are made when first read.</summary>
     /// <exception cref="KeyNotFoundException">No sound has that name.</exception>
@@ -60,9 +61,26 @@ public sealed class SoundBank
         foreach (var name in order)
             ThreadPool.UnsafeQueueUserWorkItem(static state =>
             {
-                _ = state.bank.Get(state.name).samples;
+                if (!Volatile.Read(ref state.bank._silent))
+                {
+                    var clip = state.bank.Get(state.name);
+                    _ = clip.samples;
+                    // Silenced while this one was being made: let it go too.
+                    if (Volatile.Read(ref state.bank._silent)) clip.Unload();
+                }
                 if (Interlocked.Decrement(ref state.bank._warming) == 0) state.done?.Invoke();
             }, (bank: this, name, done), preferLocal: false);
+    }
+
+    /// <summary>
+    /// For a game that will play nothing (no sound device): the warm-up makes no more sounds and
+    /// every sound already made lets go of its samples. Clips keep their lengths; a sample read
+    /// later still gets the same samples, made then.
+    /// </summary>
+    public void Silence()
+    {
+        Volatile.Write(ref _silent, true);
+        foreach (var clip in _cache.Values.Where(l => l.IsValueCreated).Select(l => l.Value)) clip.Unload();
     }
 
     /// <summary>Whether the named sound is music (the menu theme and the battle loops), which the player's music volume governs; everything else is an effect.</summary>
