@@ -71,7 +71,7 @@ public class MusicStreamTests
             }
 
             Assert.True(Raylib.IsAudioStreamPlaying(stream.Stream));
-            // 1.5 s is about eight pieces of 8192 frames: the stream was topped up and lapped the clip.
+            // 1.5 s is about four pieces of 16384 frames past the two it started with: it was topped up and lapped the clip.
             Assert.True(stream.PiecesFed >= 4, $"only {stream.PiecesFed} pieces fed");
             Assert.Same(tune, stream.Clip);
             Assert.Null(((SourceVoices)single.HostHandle!).MainStream); // the once clip ended and let its stream go
