@@ -61,6 +61,12 @@ public class MusicStreamTests
             single.clip = once;
             single.Play();
 
+            // An effect loads whole into the device, which keeps its own copy: the clip lets its samples go.
+            var beep = new AudioClip("beep", 44100, 1, 4410, () => Ramp(4410, 1));
+            single.PlayOneShot(beep, 1f);
+            Assert.IsType<ClipSounds>(beep.HostHandle);
+            Assert.False(beep.IsMade);
+
             var voices = (SourceVoices)looping.HostHandle!;
             var stream = voices.MainStream!;
             Assert.NotNull(stream);
