@@ -47,7 +47,8 @@ internal static class LodSheet
             dir.Y = 0;
             dir = Vector3.Normalize(dir);
             var side = new Vector3(dir.Z, 0, -dir.X);
-            var face = Quaternion.CreateFromYawPitchRoll(MathF.Atan2(-dir.X, -dir.Z), 0f, 0f);
+            // They face the open field, where the camera stands, so that the castle is behind them.
+            var face = Quaternion.CreateFromYawPitchRoll(MathF.Atan2(dir.X, dir.Z), 0f, 0f);
             var templates = c.listFirstWarrior.Select(w => w.gameObject)
                 .Concat(c.listFirstEnemyWarrior.Select(e => e.gameObject))
                 .DistinctBy(g => g.name).ToList();
@@ -62,7 +63,7 @@ internal static class LodSheet
                 int row = t / perRow, col = t % perRow;
                 for (int k = 0; k < levels; k++)
                 {
-                    var at = origin + side * (-rowWidth / 2 + col * (levels * step + gap) + k * step) - dir * (row * 6f);
+                    var at = origin - side * (-rowWidth / 2 + col * (levels * step + gap) + k * step) + dir * (row * 6f);
                     var ray = new Ray(at + new Vector3(0, 60, 0), new Vector3(0, -1, 0));
                     if (scene.Physics.Raycast(ray, out var hit)) at = hit.point + new Vector3(0, 0.05f, 0);
                     var copy = scene.Instantiate(templates[t], at, face);
@@ -79,8 +80,8 @@ internal static class LodSheet
             camera.depth = 1000f;
             camera.fieldOfView = 40f;
             using var renderer = new SceneRenderer { ChoosesFarMeshes = false };
-            Shoot(scene, renderer, camObj.transform, centre, -dir, 27f, 30f, prefix + "-near.png", 1);
-            Shoot(scene, renderer, camObj.transform, centre, -dir, 100f, 35f, prefix + "-far.png", 4);
+            Shoot(scene, renderer, camObj.transform, centre, dir, 27f, 30f, prefix + "-near.png", 1);
+            Shoot(scene, renderer, camObj.transform, centre, dir, 100f, 35f, prefix + "-far.png", 4);
             Console.WriteLine($"{templates.Count} types × {levels} levels, left to right: {string.Join(", ", templates.Select(t => t.name))}");
             Console.WriteLine("triangles per soldier (side ring included), full / far 1 / far 2, and by part:");
             foreach (var t in templates)

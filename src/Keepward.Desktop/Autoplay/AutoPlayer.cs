@@ -338,14 +338,18 @@ public sealed class AutoPlayer
 
     private Spot _placedAt;
 
-    /// <summary>Too little gold for any soldier while the castle has been hit, or while orcs are left, no wave bonus will come and no soldier of ours stands on the ground.</summary>
+    /// <summary>
+    /// Too little gold for any soldier while the castle is below 60 % (a few blows are left to the
+    /// wall archers; the video is kept for real danger), or while orcs are left, no wave bonus will
+    /// come and no soldier of ours stands on the ground.
+    /// </summary>
     private bool Needy()
     {
         int cheapest = int.MaxValue;
         for (int u = 0; u < 5; u++)
             if (ScreenView.Shows(_view.UnitButton(u)) && _view.PriceOn(u) is { } p) cheapest = Math.Min(cheapest, p);
         if (cheapest == int.MaxValue || (_view.Gold ?? 0) >= cheapest || _sight.enemies.Count == 0) return false;
-        return (_view.ui.enemyGold < CanvasUI.CheapestEnemyCost && _sight.friends.Count == 0) || _view.CastleEnergy < _castleStart;
+        return (_view.ui.enemyGold < CanvasUI.CheapestEnemyCost && _sight.friends.Count == 0) || _view.CastleEnergy < 0.6f * _castleStart;
     }
 
     /// <summary>A tap on the battlefield took effect when the gold label dropped by the unit's price.</summary>

@@ -11,7 +11,10 @@ namespace Keepward.Desktop;
 public sealed class BattleTactics
 {
     /// <summary>Archers stood on one tower before the next tower gets one.</summary>
-    public int archersPerTower { get; set; } = 2;
+    public int archersPerTower { get; set; } = 6;
+
+    /// <summary>Archers on all the walls together, so that the line before the gate keeps its share of the gold.</summary>
+    public int maxWallArchers { get; set; } = 10;
 
     /// <summary>Archers stood on the gate.</summary>
     public int archersPerGate { get; set; } = 4;
@@ -35,7 +38,7 @@ public sealed class BattleTactics
 
         // Archers on the walls: one per tower round-robin up to the cap, while they are not
         // more than the swordsmen plus two (a wall of archers alone lets the orcs batter the gate).
-        if (s.gold >= archerPrice && wall <= melee + 2 && WallSpot(s) is { } ws) return new Placement(archer, ws);
+        if (s.gold >= archerPrice && wall <= melee + 2 && wall < maxWallArchers && WallSpot(s) is { } ws) return new Placement(archer, ws);
 
         // Orcs that stand off (archers at their range) are gone out to once the line has waited a while.
         // A line already fighting is reinforced wherever it stands.

@@ -15,6 +15,10 @@ public sealed class SpotScanner
     private readonly GameObject _battleView;
     private Vector2[] _points = [];
     private GameObject?[] _hits = [];
+    private readonly List<Ray> _rays = new();
+    private readonly List<Vector2> _open = new();
+    private RaycastHit[] _landed = [];
+    private bool[] _found = [];
 
     /// <summary>Scans the scene's battle view (the controller's own pointer target).</summary>
     public SpotScanner(Scene scene, CanvasUI controller)
@@ -45,19 +49,34 @@ public sealed class SpotScanner
                 _points[r * columns + c] = new Vector2((c + 0.5f) * w / columns, (r + 0.5f) * h / rows);
         // The controls over each point in one walk of the interface.
         UISystem.Of(_scene).Raycast(_points, _hits);
+        // Then the battlefield under the points the battle view takes, cast together.
+        _rays.Clear();
+        _open.Clear();
         for (int i = 0; i < n; i++)
         {
             if (_hits[i] != _battleView) continue;
-            if (Probe(camera, _points[i]) is { } spot && spot.Standable) spots.Add(spot);
+            _rays.Add(camera.ScreenPointToRay(_points[i]));
+            _open.Add(_points[i]);
         }
+        if (_landed.Length < _rays.Count)
+        {
+            _landed = new RaycastHit[_rays.Count];
+            _found = new bool[_rays.Count];
+        }
+        _scene.Physics.Raycast(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_rays), _landed, _found);
+        for (int i = 0; i < _rays.Count; i++)
+            if (_found[i] && SpotOf(_open[i], _landed[i]) is { } spot && spot.Standable) spots.Add(spot);
         Array.Clear(_hits);
+        Array.Clear(_landed);
         return spots;
     }
 
     /// <summary>What a tap at <paramref name="screen"/> would land on, or null when it would place nothing.</summary>
-    public Spot? Probe(Camera camera, Vector2 screen)
+    public Spot? Probe(Camera camera, Vector2 screen) =>
+        _scene.Physics.Raycast(camera.ScreenPointToRay(screen), out var hit) ? SpotOf(screen, hit) : null;
+
+    private static Spot? SpotOf(Vector2 screen, in RaycastHit hit)
     {
-        if (!_scene.Physics.Raycast(camera.ScreenPointToRay(screen), out var hit)) return null;
         var script = hit.collider.gameObject.GetComponent<Behaviour>();
         SpotKind? kind = script switch
         {

@@ -61,6 +61,7 @@ public sealed unsafe class LitShader : IDisposable
         uniform vec3 ambient;
         uniform vec3 lightDir[4];
         uniform vec3 lightColor[4];
+        uniform int lightCount;
         // Point lights: position and 1 / range, colour; pointCount of them are in use.
         uniform vec4 pointPos[4];
         uniform vec3 pointColor[4];
@@ -70,10 +71,9 @@ public sealed unsafe class LitShader : IDisposable
             // The inverse-transpose up to a scale factor: the cofactor matrix, three cross products.
             vec3 n = mat3(cross(c1, c2), cross(c2, c0), cross(c0, c1)) * vertexNormal;
             n = normalize(n) * sign(dot(c0, cross(c1, c2)));
-            // lightDir points towards each light; unused lights are black.
-            vec3 light = ambient
-                + lightColor[0] * max(dot(n, lightDir[0]), 0.0) + lightColor[1] * max(dot(n, lightDir[1]), 0.0)
-                + lightColor[2] * max(dot(n, lightDir[2]), 0.0) + lightColor[3] * max(dot(n, lightDir[3]), 0.0);
+            // lightDir points towards each light; only the lights in use are visited (a battle has one or two).
+            vec3 light = ambient;
+            for (int i = 0; i < lightCount; i++) light += lightColor[i] * max(dot(n, lightDir[i]), 0.0);
             for (int i = 0; i < pointCount; i++)
             {
                 vec3 d = pointPos[i].xyz - world;
@@ -149,7 +149,7 @@ public sealed unsafe class LitShader : IDisposable
         """;
 
     private readonly (Shader shader, Locations at)[] _all;
-    private readonly (Shader shader, int ambient, int lightDir, int lightColor)[] _lit;
+    private readonly (Shader shader, int ambient, int lightDir, int lightColor, int lightCount)[] _lit;
     private readonly (Shader shader, int pos, int color, int count)[] _pointAt;
     private readonly Vector4[] _pointPos = new Vector4[MaxPointLights];
     private readonly Vector3[] _pointColor = new Vector3[MaxPointLights];
@@ -200,8 +200,9 @@ public sealed unsafe class LitShader : IDisposable
             _dirs[i] = i < n ? -Vector3.Normalize(lights[i].direction) : Vector3.UnitY;
             _colors[i] = i < n ? new Vector3(lights[i].color.r, lights[i].color.g, lights[i].color.b) : Vector3.Zero;
         }
-        foreach (var (shader, a, d, c) in _lit)
+        foreach (var (shader, a, d, c, count) in _lit)
         {
+            Raylib.SetShaderValue(shader, count, n, ShaderUniformDataType.Int);
             Raylib.SetShaderValue(shader, a, new Vector3(ambient.r, ambient.g, ambient.b), ShaderUniformDataType.Vec3);
             Raylib.SetShaderValueV(shader, d, _dirs, ShaderUniformDataType.Vec3, MaxLights);
             Raylib.SetShaderValueV(shader, c, _colors, ShaderUniformDataType.Vec3, MaxLights);
@@ -234,8 +235,9 @@ public sealed unsafe class LitShader : IDisposable
     private static (Shader, int, int, int) Points(Shader shader)
         => (shader, Raylib.GetShaderLocation(shader, "pointPos"), Raylib.GetShaderLocation(shader, "pointColor"), Raylib.GetShaderLocation(shader, "pointCount"));
 
-    private static (Shader, int, int, int) Lights(Shader shader)
-        => (shader, Raylib.GetShaderLocation(shader, "ambient"), Raylib.GetShaderLocation(shader, "lightDir"), Raylib.GetShaderLocation(shader, "lightColor"));
+    private static (Shader, int, int, int, int) Lights(Shader shader)
+        => (shader, Raylib.GetShaderLocation(shader, "ambient"), Raylib.GetShaderLocation(shader, "lightDir"), Raylib.GetShaderLocation(shader, "lightColor"),
+            Raylib.GetShaderLocation(shader, "lightCount"));
 
     private static Shader Load(string vertex, string fragment, out Locations at)
     {

@@ -29,6 +29,9 @@ public sealed class Transform : Component
     /// </summary>
     public int version => _parent is null ? _version : _version + _parent.version;
 
+    /// <summary>This transform's own part of <see cref="version"/> (without its parents').</summary>
+    internal int ownVersion => _version;
+
     public Transform? parent
     {
         get => _parent;

@@ -20,10 +20,33 @@ public sealed partial class PhysicsWorld
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance)
     {
         hit = default;
-        var dir = ray.direction;
-        if (dir == Vector3.Zero || !(maxDistance > 0f)) return false;
+        if (ray.direction == Vector3.Zero || !(maxDistance > 0f)) return false;
         SyncToBodies();
         FlushMoved();
+        return Cast(ray, out hit, maxDistance);
+    }
+
+    /// <summary>
+    /// What <see cref="Raycast(Ray, out RaycastHit)"/> answers for each of <paramref name="rays"/>,
+    /// into <paramref name="hits"/> and <paramref name="found"/>, with the bodies brought up to date
+    /// once for them all (nothing moves between the casts).
+    /// </summary>
+    public void Raycast(ReadOnlySpan<Ray> rays, Span<RaycastHit> hits, Span<bool> found)
+    {
+        if (hits.Length < rays.Length || found.Length < rays.Length) throw new ArgumentException("One hit and one flag per ray are needed.");
+        SyncToBodies();
+        FlushMoved();
+        for (int i = 0; i < rays.Length; i++)
+        {
+            hits[i] = default;
+            found[i] = rays[i].direction != Vector3.Zero && Cast(rays[i], out hits[i], float.PositiveInfinity);
+        }
+    }
+
+    // The cast itself, on bodies already up to date.
+    private bool Cast(Ray ray, out RaycastHit hit, float maxDistance)
+    {
+        var dir = ray.direction;
         if (CastOnce(ray.origin, dir, maxDistance, out hit)) return true;
         var side = Vector3.Cross(dir, MathF.Abs(dir.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX);
         side = Vector3.Normalize(side) * VertexNudge;

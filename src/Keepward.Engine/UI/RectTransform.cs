@@ -114,8 +114,13 @@ public sealed class RectTransform : Component
 
     internal protected override void OnAttached() => Remember();
 
-    /// <summary>Lays this element out in its parent's rect (pixels relative to the parent's pivot).</summary>
-    internal void Layout(Rect parentRect, float scale)
+    /// <summary>
+    /// Lays this element out in its parent's rect (pixels relative to the parent's pivot). The
+    /// parent transform's version comes from the walk down the tree, which has just laid the parent
+    /// out, so no version is summed up the chain of parents again; returns this transform's version
+    /// after the layout, for its children.
+    /// </summary>
+    internal int Layout(Rect parentRect, float scale, int parentVersion)
     {
         // The reference point comes first: a move made since the last layout is measured from it.
         var span = parentRect.size;
@@ -124,11 +129,12 @@ public sealed class RectTransform : Component
         _anchorReference = aMin + (aMax - aMin) * pivot;
         _scale = scale;
         _laidOut = true;
-        AdoptExternalMove();
+        AdoptExternalMove(parentVersion);
         var size = aMax - aMin + sizeDelta * scale;
         var at = _anchorReference + _anchoredPosition * scale;
         _rect = new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
-        Place(at);
+        Place(at, parentVersion);
+        return transform.ownVersion + parentVersion;
     }
 
     /// <summary>Lays a root canvas out over the whole screen.</summary>
@@ -139,36 +145,51 @@ public sealed class RectTransform : Component
         _anchorReference = pivot * size;
         _anchoredPosition = Vector2.Zero;
         _rect = new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
-        Place(_anchorReference);
+        Place(_anchorReference, ParentVersion);
     }
 
-    private void Place(Vector2 at)
+    // A transform's version is its own count plus its parent's (see Transform.version).
+    private int ParentVersion => transform.parent?.version ?? 0;
+
+    private void Place(Vector2 at, int parentVersion)
     {
         var t = transform;
         var local = t.localPosition;
         if (local.X != at.X || local.Y != at.Y) t.localPosition = new Vector3(at, local.Z);
-        Remember();
+        Remember(parentVersion);
     }
 
     /// <summary>Takes over a position someone else gave the transform since the last layout.</summary>
     private void AdoptExternalMove()
     {
+        if (owner is null) return;
+        AdoptExternalMove(ParentVersion);
+    }
+
+    private void AdoptExternalMove(int parentVersion)
+    {
         // Until the first layout there is no reference point to measure a move from.
-        if (owner is null || !_laidOut) return;
+        if (!_laidOut) return;
         var t = transform;
-        if (t.version == _seenVersion) return;
+        int version = t.ownVersion + parentVersion;
+        if (version == _seenVersion) return;
         var local = t.localPosition;
         var xy = new Vector2(local.X, local.Y);
         if (xy != _seenLocal && _scale > 0f) _anchoredPosition = (xy - _anchorReference) / _scale;
-        _seenVersion = t.version;
+        _seenVersion = version;
         _seenLocal = xy;
     }
 
     private void Remember()
     {
         if (owner is null) return;
+        Remember(ParentVersion);
+    }
+
+    private void Remember(int parentVersion)
+    {
         var t = transform;
-        _seenVersion = t.version;
+        _seenVersion = t.ownVersion + parentVersion;
         _seenLocal = new Vector2(t.localPosition.X, t.localPosition.Y);
     }
 

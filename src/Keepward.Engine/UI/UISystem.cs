@@ -89,7 +89,7 @@ public sealed class UISystem : ILateFrameSystem, IFrameStartSystem
             canvas.scaleFactor = scale;
             var rt = canvas.rectTransform;
             rt.LayoutAsScreen(w, h, scale);
-            LayoutChildren(rt, scale);
+            LayoutChildren(rt, scale, rt.transform.version);
         }
         _laidOutWidth = w;
         _laidOutHeight = h;
@@ -104,7 +104,8 @@ public sealed class UISystem : ILateFrameSystem, IFrameStartSystem
     }
 
     // Inactive objects are laid out too, so an object activated during a frame has its rect at once.
-    private static void LayoutChildren(RectTransform parent, float scale)
+    // The parent's transform version is handed down: each child's version is its own plus it.
+    private static void LayoutChildren(RectTransform parent, float scale, int parentVersion)
     {
         var children = parent.transform.children;
         var parentRect = parent.rect;
@@ -113,8 +114,8 @@ public sealed class UISystem : ILateFrameSystem, IFrameStartSystem
             var rt = RectTransform.Of(children[i].gameObject);
             if (rt is null) continue;
             if (rt.canvas is { } nested) nested.scaleFactor = scale;
-            rt.Layout(parentRect, scale);
-            LayoutChildren(rt, scale);
+            int version = rt.Layout(parentRect, scale, parentVersion);
+            LayoutChildren(rt, scale, version);
         }
     }
 

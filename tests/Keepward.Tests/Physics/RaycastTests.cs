@@ -62,6 +62,38 @@ public class RaycastTests
         Assert.Equal(0.1f * x, hit.point.Y, 2);
         Assert.True(hit.normal.Y > 0.9f);
     }
+
+    [Fact]
+    public void RaycastMany_AnswersAsOneRaycastPerRay_AfterAMove()
+    {
+        var scene = PhysicsScene.Create();
+        PhysicsScene.Ground(scene, 20, (wx, wz) => 0.1f * wx);
+        var box = PhysicsScene.Box(scene, "Box", new Vector3(3, 1, 3), new Vector3(2, 2, 2));
+        PhysicsScene.Box(scene, "Off", new Vector3(8, 1, 8), new Vector3(2, 2, 2)).enabled = false;
+        scene.Physics.Raycast(new Ray(new Vector3(0, 50, 0), -Vector3.UnitY), out _);
+        box.transform.position = new Vector3(10, 1, 10); // moved since the last query: the batch must see it there
+
+        var rays = new List<Ray> { new(new Vector3(5, 50, 5), Vector3.Zero) };
+        for (float x = 0.5f; x < 20; x += 1.5f)
+            for (float z = 0f; z < 20; z += 1f) // whole units: rays through the mesh's shared vertices
+                rays.Add(new Ray(new Vector3(x, 30, z - 10), Vector3.Normalize(new Vector3(0.2f, -1f, 0.5f))));
+        var hits = new RaycastHit[rays.Count];
+        var found = new bool[rays.Count];
+        scene.Physics.Raycast(rays.ToArray(), hits, found);
+
+        int onBox = 0;
+        for (int i = 0; i < rays.Count; i++)
+        {
+            bool one = scene.Physics.Raycast(rays[i], out var hit);
+            Assert.Equal(one, found[i]);
+            Assert.Equal(hit.collider, hits[i].collider);
+            Assert.Equal(hit.point, hits[i].point);
+            Assert.Equal(hit.normal, hits[i].normal);
+            if (hit.collider == box) onBox++;
+        }
+        Assert.False(found[0]);
+        Assert.True(onBox > 0);
+    }
 }
 
 internal sealed class VectorComparer(float tolerance) : IEqualityComparer<Vector3>

@@ -23,19 +23,19 @@ internal static class LevelForces
         new(0.7f, 0.7f, 1f, 1f), // 0
         Base, // 1
         new(0.85f, 0.85f, 1f, 1f), // 2
-        Base, // 3
+        new(0.85f, 0.85f, 1f, 1f), // 3
         new(0.85f, 0.85f, 1f, 1f), // 4
         new(1.3f, 1.3f, 1f, 1f), // 5
         Base, // 6
-        new(1.3f, 1.3f, 1f, 1f), // 7
+        new(1.4f, 1.4f, 1f, 1f), // 7
         Base, // 8
         new(1.2f, 1.2f, 1f, 1f), // 9
         Base, // 10
-        new(1.3f, 1.3f, 1f, 1f), // 11
+        new(1.2f, 1.2f, 1f, 1f), // 11
         Base, // 12
-        new(1.5f, 1.5f, 1f, 1f), // 13
-        new(1.35f, 1.35f, 1f, 0.7f), // 14
-        new(1.4f, 1.4f, 1f, 0.7f), // 15
+        new(1.55f, 1.55f, 1f, 1f), // 13
+        new(1.4f, 1.4f, 1.2f, 0.6f), // 14
+        new(1.45f, 1.45f, 1.2f, 0.7f), // 15
     ];
 
     /// <summary>Strength of the orcs of <paramref name="level"/>; the base for a level outside the campaign.</summary>

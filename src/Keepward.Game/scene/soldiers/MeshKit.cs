@@ -172,10 +172,15 @@ internal sealed class MeshKit
         foreach (var (part, matrix, color) in parts)
         {
             if (LargestScale(matrix) < level.MinimumSize && large is { } l && Inside(part.bounds.Transformed(matrix), l)) continue;
-            far.Add((Thin(matrix) is { } axis && part.name == "unitBox" ? Plates[axis] : level.For(part), matrix, color));
+            far.Add((Thin(matrix) is { } axis && part.name == "unitBox" ? Plates[axis]
+                     // A small ball (a hand, a shoulder, a pommel) is a few pixels: eight faces draw it.
+                     : part.name == "unitSphere" && LargestScale(matrix) < SmallBall ? FarLevels[^1].Sphere
+                     : level.For(part), matrix, color));
         }
         return far;
     }
+
+    private const float SmallBall = 0.2f;
 
     // A panel (a tabard, a banner, a shield's board) thinner than this and broad both ways is drawn
     // far away as its two broad faces only: its edges are under a pixel. A thin stick such as a
