@@ -28,6 +28,13 @@ internal sealed class Cloner
     /// <summary>The components made, template and copy, in tree order.</summary>
     public IReadOnlyList<(Component source, Component copy)> Components => _components;
 
+    /// <summary>Forgets the last copy, so that the next <see cref="CloneTree"/> reuses this cloner's tables.</summary>
+    public void Reset()
+    {
+        _map.Clear();
+        _components.Clear();
+    }
+
     /// <summary>Copies the tree under <paramref name="template"/>; the copy is not yet registered with a scene.</summary>
     public GameObject CloneTree(GameObject template)
     {

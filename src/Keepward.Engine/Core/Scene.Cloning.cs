@@ -30,21 +30,35 @@ public sealed partial class Scene
     private GameObject CloneAndRegister(GameObject template)
     {
         if (template.destroyed) throw new InvalidOperationException($"Cannot clone destroyed object {template.name}.");
-        var cloner = new Cloner();
-        var copy = cloner.CloneTree(template);
-        foreach (var (source, made) in cloner.Components)
+        // A cloner's tables are reused from one copy to the next; a copy made from a callback of
+        // this one takes another cloner.
+        var cloner = _spareCloners.Count > 0 ? _spareCloners.Pop() : new Cloner();
+        try
         {
-            var obj = made.owner!;
-            if (made is Transform)
+            var copy = cloner.CloneTree(template);
+            var made = cloner.Components;
+            for (int i = 0; i < made.Count; i++)
             {
-                obj.scene = this;
-                Register(obj);
-                continue;
+                var (source, component) = made[i];
+                var obj = component.owner!;
+                if (component is Transform)
+                {
+                    obj.scene = this;
+                    Register(obj);
+                    continue;
+                }
+                if (component is Behaviour b) RegisterBehaviour(b);
+                component.OnAttached();
+                component.OnCloned(source);
             }
-            if (made is Behaviour b) RegisterBehaviour(b);
-            made.OnAttached();
-            made.OnCloned(source);
+            return copy;
         }
-        return copy;
+        finally
+        {
+            cloner.Reset();
+            _spareCloners.Push(cloner);
+        }
     }
+
+    private readonly Stack<Cloner> _spareCloners = new();
 }
