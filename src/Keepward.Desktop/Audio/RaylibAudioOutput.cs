@@ -270,6 +270,8 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             sound = Raylib.LoadSoundFromWave(wave); // copies the samples
         }
         if (!Raylib.IsSoundValid(sound)) return null;
+        // The device holds its own copy now; a clip that can be made again need not keep one too.
+        clip.Unload();
         var made = new ClipSounds(clip, sound);
         clip.HostHandle = made;
         _clips.Add(made);

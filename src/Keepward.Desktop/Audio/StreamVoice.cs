@@ -11,8 +11,8 @@ namespace Keepward.Desktop;
 /// </summary>
 internal sealed unsafe class StreamVoice
 {
-    /// <summary>Frames per piece; the stream holds two, about 0.37 s in all at 44.1 kHz, so a frame may take that long before the music runs dry.</summary>
-    public const int PieceFrames = 8192;
+    /// <summary>Frames per piece; the stream holds two, about 0.74 s in all at 44.1 kHz, so a frame (a level being set up) may take that long before the music runs dry.</summary>
+    public const int PieceFrames = 16384;
 
     private readonly short[] _piece;
     private AudioClip? _clip;

@@ -53,6 +53,13 @@ public sealed partial class Scene
     // once instead of walking every object (the autoplayer asks for absent panels every frame).
     private readonly Dictionary<Type, int> _liveBehaviours = new();
 
+    /// <summary>
+    /// Behaviours of exactly type <typeparamref name="T"/> that are alive (added and not yet torn
+    /// down), active or not. For a sealed type this is every instance a lookup could find: with one
+    /// alive, a caller holding it knows it is the only one.
+    /// </summary>
+    public int LiveCount<T>() where T : Behaviour => _liveBehaviours.GetValueOrDefault(typeof(T));
+
     private bool NoneAlive<T>() =>
         SealedBehaviour<T>.Is && _liveBehaviours.GetValueOrDefault(typeof(T)) == 0;
 

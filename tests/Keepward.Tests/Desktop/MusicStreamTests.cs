@@ -61,6 +61,12 @@ public class MusicStreamTests
             single.clip = once;
             single.Play();
 
+            // An effect loads whole into the device, which keeps its own copy: the clip lets its samples go.
+            var beep = new AudioClip("beep", 44100, 1, 4410, () => Ramp(4410, 1));
+            single.PlayOneShot(beep, 1f);
+            Assert.IsType<ClipSounds>(beep.HostHandle);
+            Assert.False(beep.IsMade);
+
             var voices = (SourceVoices)looping.HostHandle!;
             var stream = voices.MainStream!;
             Assert.NotNull(stream);
@@ -71,7 +77,7 @@ public class MusicStreamTests
             }
 
             Assert.True(Raylib.IsAudioStreamPlaying(stream.Stream));
-            // 1.5 s is about eight pieces of 8192 frames: the stream was topped up and lapped the clip.
+            // 1.5 s is about four pieces of 16384 frames past the two it started with: it was topped up and lapped the clip.
             Assert.True(stream.PiecesFed >= 4, $"only {stream.PiecesFed} pieces fed");
             Assert.Same(tune, stream.Clip);
             Assert.Null(((SourceVoices)single.HostHandle!).MainStream); // the once clip ended and let its stream go
