@@ -36,9 +36,13 @@ internal sealed class MeshKit
         var mesh = MeshBuilder.Merge(name, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(parts));
         var near = Simplify(parts, FarLevels[0]);
         if (near.Count == 0) return mesh;
-        mesh.lod = MeshBuilder.Merge(name + ".far1", System.Runtime.InteropServices.CollectionsMarshal.AsSpan(near));
-        var blocks = MeshBuilder.Merge(name + ".far2", System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Blocks(Simplify(parts, FarLevels[1]))));
-        if (blocks.triangleCount < mesh.lod.triangleCount) mesh.lod.lod = blocks;
+        mesh.lod = MeshBuilder.Merge(name + ".far1", System.Runtime.InteropServices.CollectionsMarshal.AsSpan(WithoutBuriedFaces(near)));
+        var blocks = MeshBuilder.Merge(name + ".far2", System.Runtime.InteropServices.CollectionsMarshal.AsSpan(WithoutBuriedFaces(Blocks(Simplify(parts, FarLevels[1])))));
+        if (blocks.triangleCount >= mesh.lod.triangleCount) return mesh;
+        mesh.lod.lod = blocks;
+        var least = MeshBuilder.Merge(name + ".far3", System.Runtime.InteropServices.CollectionsMarshal.AsSpan(
+            WithoutBuriedFaces(Blocks(Simplify(parts, FarLevels[1]), LeastZone), Undersides)));
+        if (least.triangleCount < blocks.triangleCount) blocks.lod = least;
         return mesh;
     }
 
@@ -49,7 +53,7 @@ internal sealed class MeshKit
     // the others that covers little of the part is left out. A long thin zone (a limb, a shaft, a
     // pole) is an open three-sided prism, which from a few pixels away shows the same strip as a box
     // for half the triangles.
-    private static List<(Mesh, Matrix4x4, Color)> Blocks(List<(Mesh, Matrix4x4, Color)> parts)
+    private static List<(Mesh, Matrix4x4, Color)> Blocks(List<(Mesh, Matrix4x4, Color)> parts, float leastZone = 0.08f)
     {
         var zones = new List<(Color color, Bounds bounds, float volume)>();
         foreach (var (part, matrix, color) in parts)
@@ -73,7 +77,7 @@ internal sealed class MeshKit
         var kept = new List<(Color color, Bounds bounds, float volume)>();
         foreach (var z in zones)
         {
-            if (kept.Count > 0 && z.volume < total * 0.08f && Inside(z.bounds, Grow(Around(kept), 0.03f))) continue;
+            if (kept.Count > 0 && z.volume < total * leastZone && Inside(z.bounds, Grow(Around(kept), 0.03f))) continue;
             kept.Add(z);
         }
         return kept.ConvertAll(z =>
@@ -130,6 +134,86 @@ internal sealed class MeshKit
             }
         }
         return new Mesh("unitPrism.far2", vertices.ToArray(), normals.ToArray(), indices.ToArray(), Enumerable.Repeat(Color.White, vertices.Count).ToArray());
+    }
+
+    // A box's face lying wholly inside another box of the same mesh can never be seen: every box
+    // here is closed and opaque. Such faces (the end of a sleeve inside its cuff, of a forearm
+    // inside the hand, the foot of a pole inside the body) are left out. A face only touching the
+    // other box's surface stays, since there the two surfaces meet and either may show.
+    internal static List<(Mesh, Matrix4x4, Color)> WithoutBuriedFaces(List<(Mesh, Matrix4x4, Color)> parts, int alsoDrop = 0)
+    {
+        var boxes = new List<(int index, Matrix4x4 toLocal)>();
+        for (int i = 0; i < parts.Count; i++)
+            if (IsClosedBox(parts[i].Item1) && Matrix4x4.Invert(parts[i].Item2, out var inverse)) boxes.Add((i, inverse));
+        if (boxes.Count < 2 && alsoDrop == 0) return parts;
+        var kept = new List<(Mesh, Matrix4x4, Color)>(parts.Count);
+        Span<Vector3> corners = stackalloc Vector3[4];
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var (mesh, matrix, color) = parts[i];
+            int buried = IsClosedBox(mesh) ? alsoDrop : 0;
+            if (IsClosedBox(mesh))
+                for (int face = 0; face < 6; face++)
+                {
+                    FaceCorners(face, corners);
+                    foreach (var (other, toLocal) in boxes)
+                    {
+                        if (other == i) continue;
+                        bool inside = true;
+                        foreach (var c in corners)
+                        {
+                            var p = Vector3.Transform(Vector3.Transform(c, matrix), toLocal);
+                            if (MathF.Max(MathF.Abs(p.X), MathF.Max(MathF.Abs(p.Y), MathF.Abs(p.Z))) > 0.5f - 1e-3f) { inside = false; break; }
+                        }
+                        if (inside) { buried |= 1 << face; break; }
+                    }
+                }
+            kept.Add(buried == 0 ? parts[i] : (OpenBox(mesh, buried), matrix, color));
+        }
+        return kept;
+    }
+
+    // The last far version, for figures a handful of pixels tall: zones under this share of the
+    // whole that lie inside the rest go, and the blocks have no undersides (face bit 2, −y), which
+    // only a view from below the figure's feet would show.
+    private const float LeastZone = 0.15f;
+    private const int Undersides = 1 << 2;
+
+    private static bool IsClosedBox(Mesh mesh) => mesh.name is "unitBox" or "unitCylinder.far1" or "unitCylinder.far2";
+
+    // Faces of the unit box in the order −x, +x, −y, +y, −z, +z.
+    private static void FaceCorners(int face, Span<Vector3> corners)
+    {
+        int axis = face / 2;
+        float side = (face & 1) == 0 ? -0.5f : 0.5f;
+        for (int k = 0; k < 4; k++)
+        {
+            float u = (k & 1) == 0 ? -0.5f : 0.5f, v = (k & 2) == 0 ? -0.5f : 0.5f;
+            corners[k] = axis switch { 0 => new(side, u, v), 1 => new(u, side, v), _ => new(u, v, side) };
+        }
+    }
+
+    private static readonly Dictionary<(Mesh, int), Mesh> OpenBoxes = new();
+
+    // The unit box without the faces flagged in <paramref name="faces"/> (bit n for face n above).
+    private static Mesh OpenBox(Mesh box, int faces)
+    {
+        lock (OpenBoxes)
+        {
+            if (OpenBoxes.TryGetValue((box, faces), out var open)) return open;
+            var keep = new List<int>();
+            for (int t = 0; t < box.indices.Length; t += 3)
+            {
+                var n = box.normals[box.indices[t]];
+                int axis = MathF.Abs(n.X) > 0.5f ? 0 : MathF.Abs(n.Y) > 0.5f ? 1 : 2;
+                float along = axis == 0 ? n.X : axis == 1 ? n.Y : n.Z;
+                int face = axis * 2 + (along > 0f ? 1 : 0);
+                if ((faces & (1 << face)) == 0) keep.AddRange([box.indices[t], box.indices[t + 1], box.indices[t + 2]]);
+            }
+            open = new Mesh("unitBox.open" + faces, box.vertices, box.normals, keep.ToArray(), box.colors);
+            OpenBoxes[(box, faces)] = open;
+            return open;
+        }
     }
 
     private static float Volume(Bounds b) => MathF.Max(b.size.X, 0.01f) * MathF.Max(b.size.Y, 0.01f) * MathF.Max(b.size.Z, 0.01f);
