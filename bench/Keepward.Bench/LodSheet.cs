@@ -54,7 +54,7 @@ internal static class LodSheet
                 .DistinctBy(g => g.name).ToList();
             var origin = (friend + foe) * 0.5f;
             // Types side by side in two rows, each type's levels next to one another.
-            const int levels = 4, perRow = 3;
+            const int levels = 3, perRow = 3;
             const float step = 2.3f, gap = 3.2f;
             var rowWidth = perRow * (levels * step + gap);
             var places = new List<Vector3>();
@@ -83,7 +83,7 @@ internal static class LodSheet
             Shoot(scene, renderer, camObj.transform, centre, dir, 27f, 30f, prefix + "-near.png", 1);
             Shoot(scene, renderer, camObj.transform, centre, dir, 100f, 35f, prefix + "-far.png", 4);
             Console.WriteLine($"{templates.Count} types × {levels} levels, left to right: {string.Join(", ", templates.Select(t => t.name))}");
-            Console.WriteLine("triangles per soldier (side ring included), full / far 1 / far 2 / far 3, and by part:");
+            Console.WriteLine("triangles per soldier (side ring included), full / far 1 / far 2, and by part:");
             foreach (var t in templates)
             {
                 // The arrow an archer keeps (an inactive child) is not drawn with it.

@@ -49,7 +49,7 @@ public sealed class SceneRenderer : IDisposable
     /// A mesh's far versions (<see cref="Mesh.lod"/>, then its own far version) are drawn in its
     /// place when its radius on screen is below these numbers of pixels.
     /// </summary>
-    public static ReadOnlySpan<float> FarMeshPixels => [14f, 8f, 4.5f];
+    public static ReadOnlySpan<float> FarMeshPixels => [14f, 8f];
     private int _frame;
     private int _unflushed;
 

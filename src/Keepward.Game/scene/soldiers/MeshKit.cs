@@ -37,12 +37,9 @@ internal sealed class MeshKit
         var near = Simplify(parts, FarLevels[0]);
         if (near.Count == 0) return mesh;
         mesh.lod = MeshBuilder.Merge(name + ".far1", System.Runtime.InteropServices.CollectionsMarshal.AsSpan(WithoutBuriedFaces(near)));
-        var blocks = MeshBuilder.Merge(name + ".far2", System.Runtime.InteropServices.CollectionsMarshal.AsSpan(WithoutBuriedFaces(Blocks(Simplify(parts, FarLevels[1])))));
-        if (blocks.triangleCount >= mesh.lod.triangleCount) return mesh;
-        mesh.lod.lod = blocks;
-        var least = MeshBuilder.Merge(name + ".far3", System.Runtime.InteropServices.CollectionsMarshal.AsSpan(
-            WithoutBuriedFaces(Blocks(Simplify(parts, FarLevels[1]), LeastZone), Undersides)));
-        if (least.triangleCount < blocks.triangleCount) blocks.lod = least;
+        var blocks = MeshBuilder.Merge(name + ".far2", System.Runtime.InteropServices.CollectionsMarshal.AsSpan(
+            WithoutBuriedFaces(Blocks(Simplify(parts, FarLevels[1])), Undersides)));
+        if (blocks.triangleCount < mesh.lod.triangleCount) mesh.lod.lod = blocks;
         return mesh;
     }
 
@@ -53,7 +50,7 @@ internal sealed class MeshKit
     // the others that covers little of the part is left out. A long thin zone (a limb, a shaft, a
     // pole) is an open three-sided prism, which from a few pixels away shows the same strip as a box
     // for half the triangles.
-    private static List<(Mesh, Matrix4x4, Color)> Blocks(List<(Mesh, Matrix4x4, Color)> parts, float leastZone = 0.08f)
+    private static List<(Mesh, Matrix4x4, Color)> Blocks(List<(Mesh, Matrix4x4, Color)> parts)
     {
         var zones = new List<(Color color, Bounds bounds, float volume)>();
         foreach (var (part, matrix, color) in parts)
@@ -77,7 +74,7 @@ internal sealed class MeshKit
         var kept = new List<(Color color, Bounds bounds, float volume)>();
         foreach (var z in zones)
         {
-            if (kept.Count > 0 && z.volume < total * leastZone && Inside(z.bounds, Grow(Around(kept), 0.03f))) continue;
+            if (kept.Count > 0 && z.volume < total * LeastZone && Inside(z.bounds, Grow(Around(kept), 0.03f))) continue;
             kept.Add(z);
         }
         return kept.ConvertAll(z =>
@@ -173,9 +170,9 @@ internal sealed class MeshKit
         return kept;
     }
 
-    // The last far version, for figures a handful of pixels tall: zones under this share of the
-    // whole that lie inside the rest go, and the blocks have no undersides (face bit 2, −y), which
-    // only a view from below the figure's feet would show.
+    // The blocks of a figure a few pixels tall: zones under this share of the whole that lie inside
+    // the rest go, and the blocks have no undersides (face bit 2, −y), which only a view from below
+    // the figure's feet would show.
     private const float LeastZone = 0.15f;
     private const int Undersides = 1 << 2;
 
