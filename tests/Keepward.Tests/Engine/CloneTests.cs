@@ -68,6 +68,26 @@ public class CloneTests : SceneTest
     }
 
     [Fact]
+    public void Instantiate_OneCopyAfterAnother_RemapsOnlyEachCopysOwnTree()
+    {
+        // The first copy's tree must not leak into the second: the second template points at the
+        // first template's sword, which lies outside its own tree and so stays as it is.
+        var (first, _, _) = BuildTemplate();
+        var firstSword = first.transform.Find("sword")!.gameObject;
+        var second = Make("second", active: false);
+        var pointer = second.AddComponent<Soldier>();
+        pointer.weapon = firstSword;
+        pointer.parts.Add(firstSword);
+
+        var firstCopy = Scene.Instantiate(first, Vector3.Zero, Quaternion.Identity);
+        var secondCopy = Scene.Instantiate(second, Vector3.Zero, Quaternion.Identity).GetComponent<Soldier>()!;
+
+        Assert.Same(firstSword, secondCopy.weapon);
+        Assert.Equal([firstSword], secondCopy.parts);
+        Assert.NotSame(firstCopy.transform.Find("sword")!.gameObject, secondCopy.weapon);
+    }
+
+    [Fact]
     public void Instantiate_CopyOwnsItsState()
     {
         var (template, original, _) = BuildTemplate();

@@ -108,6 +108,52 @@ public class LifeCycleTests : SceneTest
         Assert.Equal(["c:OnDisable", "c:OnEnable"], log);
     }
 
+    /// <summary>Logs its activation and tear-down and runs a hook in each, to change the scene from inside a walk.</summary>
+    private sealed class Hook : Behaviour
+    {
+        public List<string> log = new();
+        public string tagText = "";
+        public Action? onEnable, onDestroy;
+
+        protected internal override void OnEnable() { log.Add($"{tagText}:OnEnable"); onEnable?.Invoke(); }
+        protected internal override void OnDisable() => log.Add($"{tagText}:OnDisable");
+        protected internal override void OnDestroy() { log.Add($"{tagText}:OnDestroy"); onDestroy?.Invoke(); }
+    }
+
+    [Fact]
+    public void Activation_AndTearDown_StartedFromACallback_LeaveTheOuterWalkWhole()
+    {
+        var log = new List<string>();
+        Hook Hooked(string name, Transform? parent, bool active = true)
+        {
+            var h = new Hook { tagText = name, log = log };
+            Make(name, parent, active).AddComponent(h);
+            return h;
+        }
+        var outer = Make("outer", active: false);
+        var a = Hooked("a", outer.transform);
+        Hooked("b", outer.transform);
+        Hooked("c", outer.transform);
+        var inner = Make("inner", active: false);
+        Hooked("i1", inner.transform);
+        Hooked("i2", inner.transform);
+        var other = Make("other");
+        Hooked("o1", other.transform);
+        Hooked("o2", other.transform);
+        a.onEnable = () => inner.SetActive(true);
+        a.onDestroy = () => other.SetActive(false);
+        log.Clear();
+
+        outer.SetActive(true);
+        Assert.Equal(["a:OnEnable", "i1:OnEnable", "i2:OnEnable", "b:OnEnable", "c:OnEnable"], log);
+
+        log.Clear();
+        Scene.DestroyImmediate(outer);
+        Assert.Equal(["a:OnDisable", "b:OnDisable", "c:OnDisable", "a:OnDestroy", "o1:OnDisable", "o2:OnDisable", "b:OnDestroy", "c:OnDestroy"], log);
+        Assert.True(inner.activeInHierarchy);
+        Assert.False(other.activeInHierarchy);
+    }
+
     [Fact]
     public void DisabledScript_GetsAwakeButNoStartUntilEnabled()
     {

@@ -172,6 +172,12 @@ internal sealed class MeshKit
         foreach (var (part, matrix, color) in parts)
         {
             if (LargestScale(matrix) < level.MinimumSize && large is { } l && Inside(part.bounds.Transformed(matrix), l)) continue;
+            if (part.name is "unitBox" or "unitCylinder" && Stick(matrix) is { } along)
+            {
+                // A grip, a guard, a shaft or a pole, a pixel or two across: an open prism along it.
+                far.Add((Prism, along * matrix, color));
+                continue;
+            }
             far.Add((Thin(matrix) is { } axis && part.name == "unitBox" ? Plates[axis]
                      // A small ball (a hand, a shoulder, a pommel) is a few pixels: eight faces draw it.
                      : part.name == "unitSphere" && LargestScale(matrix) < SmallBall ? FarLevels[^1].Sphere
@@ -181,6 +187,23 @@ internal sealed class MeshKit
     }
 
     private const float SmallBall = 0.2f;
+
+    // A part under 0.07 across both ways and at least three times as long: the turn that lays the
+    // unit prism (along y) along its long side, or null.
+    private static Matrix4x4? Stick(Matrix4x4 m)
+    {
+        float x = new Vector3(m.M11, m.M12, m.M13).Length(), y = new Vector3(m.M21, m.M22, m.M23).Length(), z = new Vector3(m.M31, m.M32, m.M33).Length();
+        float most = MathF.Max(x, MathF.Max(y, z));
+        int axis = most == y ? 1 : most == x ? 0 : 2;
+        float a = axis == 0 ? y : x, b = axis == 2 ? y : z;
+        if (MathF.Max(a, b) >= 0.07f || most < 3f * MathF.Max(a, b)) return null;
+        return axis switch
+        {
+            1 => Matrix4x4.Identity,
+            0 => Matrix4x4.CreateRotationZ(MathF.PI / 2f),
+            _ => Matrix4x4.CreateRotationX(MathF.PI / 2f),
+        };
+    }
 
     // A panel (a tabard, a banner, a shield's board) thinner than this and broad both ways is drawn
     // far away as its two broad faces only: its edges are under a pixel. A thin stick such as a
