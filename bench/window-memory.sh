@@ -36,7 +36,14 @@ while [ "$i" -lt "$runs" ]; do
     done
     [ -n "$pid" ] || { echo "the game did not start" >&2; cat "$work/out.log" >&2; exit 1; }
     sleep "$secs"
-    kill -0 "$pid" 2>/dev/null || { echo "the game ended early:" >&2; tail -5 "$work/out.log" >&2; exit 1; }
+    if ! kill -0 "$pid" 2>/dev/null; then
+        # Other virtual displays started at the same moment can take the one picked (-a): say so and run again.
+        echo "the game ended early (run again):" >&2
+        grep -v ALSA "$work/out.log" | tail -3 >&2
+        retries=$((${retries:-0} + 1))
+        [ "$retries" -le 3 ] || exit 1
+        continue
+    fi
     rss=$(kb VmRSS "$pid")
     hwm=$(kb VmHWM "$pid")
     kill "$pid"
