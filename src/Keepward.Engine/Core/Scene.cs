@@ -85,4 +85,18 @@ public sealed partial class Scene
 
     /// <summary>Creates an active object at the root (or under <paramref name="parent"/>).</summary>
     public GameObject CreateObject(string name, Transform? parent = null, bool active = true) => new(this, name, parent, active);
+
+    private readonly Dictionary<Type, object> _shared = new();
+
+    /// <summary>
+    /// This scene's one instance of <typeparamref name="T"/>, made on the first ask: state that belongs
+    /// to the scene and is shared by its behaviours, instead of a static table keyed by scene.
+    /// </summary>
+    public T Shared<T>() where T : class, new()
+    {
+        if (_shared.TryGetValue(typeof(T), out var held)) return (T)held;
+        var made = new T();
+        _shared.Add(typeof(T), made);
+        return made;
+    }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Keepward.Engine;
 
 namespace Keepward.Game;
@@ -17,20 +16,17 @@ public sealed class Ford : Behaviour
     /// <summary>The stretches that stop walkers: pairs of points (world) along the river's middle line.</summary>
     public List<Vector3> blocked = new();
 
-    private static readonly ConditionalWeakTable<Scene, List<Ford>> Active = new();
+    /// <summary>The fords switched on in one scene.</summary>
+    private sealed class Active : List<Ford>;
 
-    protected override void OnEnable() => Active.GetOrCreateValue(Scene).Add(this);
+    protected override void OnEnable() => Scene.Shared<Active>().Add(this);
 
-    protected override void OnDisable()
-    {
-        if (Active.TryGetValue(Scene, out var list)) list.Remove(this);
-    }
+    protected override void OnDisable() => Scene.Shared<Active>().Remove(this);
 
     /// <summary>Where a soldier at <paramref name="from"/> making for <paramref name="to"/> should head now.</summary>
     public static Vector3 Route(Scene scene, Vector3 from, Vector3 to)
     {
-        if (!Active.TryGetValue(scene, out var list)) return to;
-        foreach (var ford in list)
+        foreach (var ford in scene.Shared<Active>())
             if (ford.Stops(from, to)) return ford.crossing;
         return to;
     }
