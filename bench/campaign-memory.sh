@@ -7,12 +7,7 @@ set -eu
 runs=${1:-3}
 seed=${2:-1}
 levels=${3:-1..17}
-root=$(cd "$(dirname "$0")/.." && pwd)
-dotnet build "$root/src/Keepward.Desktop" -c Release --nologo -v q >/dev/null
-exe="$root/src/Keepward.Desktop/bin/Release/net10.0/Keepward"
-work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
-kb() { sed -n "s/^$1:[[:space:]]*\([0-9]*\) kB/\1/p" "/proc/$2/status" 2>/dev/null; }
+. "$(dirname "$0")/common.sh"
 i=0
 while [ "$i" -lt "$runs" ]; do
     rm -rf "$work/data"
@@ -30,6 +25,6 @@ while [ "$i" -lt "$runs" ]; do
     echo "$hwm $rss" >>"$work/figures"
     i=$((i + 1))
 done
-a=$(cut -d" " -f1 "$work/figures" | sort -n | awk '{v[NR]=$1} END {print v[int((NR+1)/2)]}')
-b=$(cut -d" " -f2 "$work/figures" | sort -n | awk '{v[NR]=$1} END {print v[int((NR+1)/2)]}')
+a=$(median_of 1 "$work/figures")
+b=$(median_of 2 "$work/figures")
 echo "$a $b $i" | awk '{printf "median over %d runs: hwm_mb=%.0f rss_end_mb=%.0f\n", $3, $1 / 1024, $2 / 1024}'

@@ -6,11 +6,7 @@
 set -eu
 runs=${1:-3}
 seed=${2:-1}
-root=$(cd "$(dirname "$0")/.." && pwd)
-dotnet build "$root/src/Keepward.Desktop" -c Release --nologo -v q >/dev/null
-exe="$root/src/Keepward.Desktop/bin/Release/net10.0/Keepward"
-work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
+. "$(dirname "$0")/common.sh"
 i=0
 while [ "$i" -lt "$runs" ]; do
     rm -rf "$work/data"

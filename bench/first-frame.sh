@@ -4,14 +4,10 @@
 # Usage: bench/first-frame.sh [runs] (default 7). Prints each figure, then min, median and max.
 set -eu
 runs=${1:-7}
-root=$(cd "$(dirname "$0")/.." && pwd)
 if [ -z "${DISPLAY:-}" ] && [ -z "${KEEPWARD_FIRST_FRAME_XVFB:-}" ]; then
     KEEPWARD_FIRST_FRAME_XVFB=1 exec xvfb-run -a -s "-screen 0 1280x720x24" "$0" "$@"
 fi
-dotnet build "$root/src/Keepward.Desktop" -c Release --nologo -v q >/dev/null
-exe="$root/src/Keepward.Desktop/bin/Release/net10.0/Keepward"
-work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
+. "$(dirname "$0")/common.sh"
 i=0
 while [ "$i" -lt "$runs" ]; do
     rm -rf "$work/data"

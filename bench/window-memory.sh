@@ -11,16 +11,11 @@ runs=${1:-3}
 secs=${2:-20}
 shift $(( $# > 2 ? 2 : $# ))
 [ $# -gt 0 ] || set -- --stage 5 --soldiers 200
-root=$(cd "$(dirname "$0")/.." && pwd)
-dotnet build "$root/src/Keepward.Desktop" -c Release --nologo -v q >/dev/null
-exe="$root/src/Keepward.Desktop/bin/Release/net10.0/Keepward"
-work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
+. "$(dirname "$0")/common.sh"
 if [ "${KEEPWARD_NULL_SOUND:-0}" = 1 ]; then
     printf 'pcm.!default { type null }\nctl.!default { type hw card 0 }\n' >"$work/asound.conf"
     export ALSA_CONFIG_PATH="$work/asound.conf"
 fi
-kb() { sed -n "s/^$1:[[:space:]]*\([0-9]*\) kB/\1/p" "/proc/$2/status"; }
 i=0
 while [ "$i" -lt "$runs" ]; do
     rm -rf "$work/data$i"
@@ -54,6 +49,6 @@ while [ "$i" -lt "$runs" ]; do
     echo "$rss $hwm" >>"$work/figures"
     i=$((i + 1))
 done
-a=$(cut -d" " -f1 "$work/figures" | sort -n | awk '{v[NR]=$1} END {print v[int((NR+1)/2)]}')
-b=$(cut -d" " -f2 "$work/figures" | sort -n | awk '{v[NR]=$1} END {print v[int((NR+1)/2)]}')
+a=$(median_of 1 "$work/figures")
+b=$(median_of 2 "$work/figures")
 echo "$a $b $i" | awk '{printf "median over %d runs: rss_mb=%.0f hwm_mb=%.0f\n", $3, $1 / 1024, $2 / 1024}'
