@@ -30,6 +30,9 @@ public sealed partial class CharacterController
             var near = world.Near;
             near.Clear();
             tree.Query(near, box);
+            // Pushes add up one after another, so take them in an order of the shapes' own (the
+            // order they were made in), not in the order the tree happens to hold them.
+            if (near.Count > 1) near.Sort(MadeFirst.Instance);
             bool pushed = false;
             foreach (var proxy in near)
             {
@@ -63,6 +66,15 @@ public sealed partial class CharacterController
             if (!pushed) break;
         }
         return total;
+    }
+
+    private sealed class MadeFirst : IComparer<IDynamicTreeProxy>
+    {
+        public static readonly MadeFirst Instance = new();
+
+        public int Compare(IDynamicTreeProxy? x, IDynamicTreeProxy? y) => Id(x).CompareTo(Id(y));
+
+        private static ulong Id(IDynamicTreeProxy? p) => p is Shape s ? s.ShapeId : 0UL;
     }
 
     /// <summary>
