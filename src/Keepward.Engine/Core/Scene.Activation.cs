@@ -7,6 +7,9 @@ public sealed partial class Scene
     {
         _objects.Add(obj);
         objectsMade++;
+        // The destroy queue is sized with the objects, so a death (queued destruction) mid-battle
+        // does not grow it.
+        if (_destroyQueue.Capacity < _objects.Capacity) _destroyQueue.Capacity = _objects.Capacity;
     }
 
     /// <summary>Objects made in this scene so far, created or cloned (for tools that watch a battle's churn).</summary>

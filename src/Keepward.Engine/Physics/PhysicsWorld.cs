@@ -70,6 +70,9 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     /// <summary>What the tree holds near the controller moving now (one list for every controller: moves run one at a time).</summary>
     internal List<Jitter2.Collision.IDynamicTreeProxy> Near { get; } = new(64);
 
+    /// <summary>The shape ids of <see cref="Near"/> while a push-out puts it in order.</summary>
+    internal ulong[] NearIds = new ulong[64];
+
     /// <summary>Every collider with a body but mesh ground, by place.</summary>
     internal SolidGrid Solids { get; } = new();
 
@@ -207,13 +210,19 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         var t = c.transform;
         var scale = t.lossyScale;
         var key = c.CurrentKey(scale);
+        bool rebuilt = false;
         if (!key.Equals(c.builtKey) || (c.body is null && !c.IsEmpty(scale)))
         {
+            rebuilt = true;
             c.builtKey = key;
             c.builtScale = scale;
             Rebuild(c, scale);
         }
-        if (c.body is { } b) PlaceBody(c, b, t);
+        if (c.body is { } b)
+        {
+            if (c is CharacterController cc && !rebuilt) PlaceController(cc, b, t);
+            else PlaceBody(c, b, t);
+        }
         c.syncedVersion = t.version;
         if (c is not MeshCollider) Solids.Update(c);
     }
@@ -289,6 +298,17 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         var rot = t.rotation;
         b.Position = t.TransformPoint(c.LocalCenter).ToJ();
         b.Orientation = rot.ToJ();
+    }
+
+    /// <summary>
+    /// Puts a controller's body under its transform the way its own moves do (<see cref="MoveBody"/>),
+    /// leaving the broad-phase box to the next step: a soldier turns every frame, and re-inserting
+    /// its body into the tree each time was most of a crowded battle's physics.
+    /// </summary>
+    private void PlaceController(CharacterController cc, RigidBody b, Transform t)
+    {
+        if (b.Orientation != Jitter2.LinearMath.JQuaternion.Identity) b.Orientation = Jitter2.LinearMath.JQuaternion.Identity;
+        MoveBody(cc, b, cc.BodyCentre(t).ToJ());
     }
 
     /// <summary>

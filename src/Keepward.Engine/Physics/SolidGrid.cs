@@ -13,17 +13,19 @@ internal sealed class SolidGrid
     private const float CellSize = 2f;
     private const float InverseCell = 1f / CellSize;
     // Made up front for a battlefield of a few hundred soldiers, so that a battle in full swing
-    // reuses cells instead of allocating them as its crowds move on.
+    // reuses cells instead of allocating them as its crowds move on; each holds a crowd of 32 (a
+    // throng before the gate, spent arrows) before it grows. About 0.6 MB in all.
     private const int ReadyCells = 2048;
     private readonly Dictionary<long, List<Collider>> _cells = new(ReadyCells);
     private readonly Stack<List<Collider>> _spare = new(ReadyCells);
     private readonly List<Collider> _big = new();
+    private const int CellRoom = 32;
     private const int MaxCells = 64;
     private int _query;
 
     public SolidGrid()
     {
-        for (int i = 0; i < ReadyCells; i++) _spare.Push(new List<Collider>(16));
+        for (int i = 0; i < ReadyCells; i++) _spare.Push(new List<Collider>(CellRoom));
     }
 
     /// <summary>Puts <paramref name="c"/> in the cells of its body's current box (or takes it out when it has no body).</summary>
@@ -56,7 +58,7 @@ internal sealed class SolidGrid
                 long key = Key(x, z);
                 if (!_cells.TryGetValue(key, out var list))
                 {
-                    list = _spare.Count > 0 ? _spare.Pop() : new List<Collider>(16);
+                    list = _spare.Count > 0 ? _spare.Pop() : new List<Collider>(CellRoom);
                     _cells[key] = list;
                 }
                 list.Add(c);

@@ -110,6 +110,7 @@ public sealed partial class CanvasUI
         // 14-15. catalogue row, level object
         var row = listLevelData[newLevel + 1];
         enemyGold = row.EnemyGold;
+        NumberText.Prepare(enemyGold);
         gold = row.Gold;
         ShowGold();
         foreach (var o in levels) o.SetActive(false);

@@ -41,8 +41,23 @@ public sealed class EnemyWarrior : BaseWarrior
         facing = Vector3.Normalize(facing);
         var along = new Vector3(facing.Z, 0f, -facing.X);
         float side = Vector3.Dot(own - gate.transform.position, along);
-        if (MathF.Abs(side) < 0.3f) side = (GetHashCode() & 1) == 0 ? 1f : -1f;
+        if (MathF.Abs(side) < 0.3f)
+        {
+            if (_wallSide == 0) _wallSide = Scene.Shared<WallSides>().Next();
+            side = _wallSide;
+        }
         return along * MathF.Sign(side) - facing * 0.35f;
+    }
+
+    // The way this enemy edges along the wall when it stands right before the gate, taken the
+    // first time it is needed: enemies there take turns, one way then the other, so a seeded
+    // battle plays the same every time.
+    [NonSerialized] private int _wallSide;
+
+    private sealed class WallSides
+    {
+        private int _taken;
+        public int Next() => (_taken++ & 1) == 0 ? 1 : -1;
     }
 
     /// <summary>One step of an enemy soldier.</summary>

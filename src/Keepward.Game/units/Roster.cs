@@ -477,6 +477,12 @@ public sealed class Roster<T> : IList<T>, IReadOnlyList<T>, ITransformListener w
             Array.Resize(ref _version, n);
             Array.Resize(ref _dirty, n);
         }
+        // Lists that fill as soldiers leave (free slots, moved ones, walkers) never hold more than
+        // there are slots: sized with the slots, a death in a battle's thick allocates nothing.
+        int slots = _soldier.Length;
+        _freeSlots.EnsureCapacity(slots);
+        if (_dirtySlots.Capacity < slots) _dirtySlots.Capacity = slots;
+        if (_walkers.Capacity < slots) _walkers.Capacity = slots;
         return _slotCount++;
     }
 

@@ -10,7 +10,30 @@ namespace Keepward.Game;
 internal static class NumberText
 {
     private const int Kept = 1 << 16;
-    private static string?[] _texts = new string?[1024];
+    private static string?[] _texts = Made(new string?[1024], 1023);
+
+    /// <summary>
+    /// Makes the texts of 0 to <paramref name="upTo"/> (capped at 65,535) now, so that a readout
+    /// counting through them mid-battle (the war chest emptying) allocates nothing: 0 to 1,023 are
+    /// made with the first use.
+    /// </summary>
+    public static void Prepare(int upTo)
+    {
+        upTo = Math.Min(upTo, Kept - 1);
+        if (upTo >= _texts.Length)
+        {
+            var grown = new string?[upTo + 1];
+            Array.Copy(_texts, grown, _texts.Length);
+            _texts = grown;
+        }
+        Made(_texts, upTo);
+    }
+
+    private static string?[] Made(string?[] texts, int upTo)
+    {
+        for (int i = 0; i <= upTo; i++) texts[i] ??= i.ToString(CultureInfo.InvariantCulture);
+        return texts;
+    }
 
     public static string Of(int n)
     {
@@ -26,16 +49,33 @@ internal static class NumberText
     }
 
     /// <summary>"a / b", kept for the last <paramref name="of"/> shown: the castle's energy over its full energy.</summary>
+    /// <remarks>
+    /// All of "0 / b" to "b / b" are made when b first shows (b up to 4,096, at a battle's start),
+    /// so the castle's energy falling through them allocates nothing.
+    /// </remarks>
     public sealed class Fraction
     {
-        private readonly Dictionary<int, string> _texts = new();
+        private const int MadeAhead = 4096;
+        private string?[] _texts = Array.Empty<string?>();
+        private readonly Dictionary<int, string> _others = new();
         private int _of = int.MinValue;
 
         public string Of(int n, int of)
         {
-            if (of != _of) { _texts.Clear(); _of = of; }
-            if (!_texts.TryGetValue(n, out var text)) _texts[n] = text = NumberText.Of(n) + " / " + NumberText.Of(of);
+            if (of != _of)
+            {
+                _of = of;
+                _others.Clear();
+                int count = of is >= 0 and <= MadeAhead ? of + 1 : 0;
+                if (_texts.Length < count) _texts = new string?[count];
+                Array.Clear(_texts);
+                for (int i = 0; i < count; i++) _texts[i] = Make(i, of);
+            }
+            if (n >= 0 && n < _texts.Length && n <= of) return _texts[n]!;
+            if (!_others.TryGetValue(n, out var text)) _others[n] = text = Make(n, of);
             return text;
         }
+
+        private static string Make(int n, int of) => NumberText.Of(n) + " / " + NumberText.Of(of);
     }
 }
