@@ -32,7 +32,7 @@ public sealed partial class CharacterController
             tree.Query(near, box);
             // Pushes add up one after another, so take them in an order of the shapes' own (the
             // order they were made in), not in the order the tree happens to hold them.
-            if (near.Count > 1) near.Sort(MadeFirst.Instance);
+            if (near.Count > 1) near.Sort(MadeFirst.Comparison);
             bool pushed = false;
             foreach (var proxy in near)
             {
@@ -71,6 +71,9 @@ public sealed partial class CharacterController
     private sealed class MadeFirst : IComparer<IDynamicTreeProxy>
     {
         public static readonly MadeFirst Instance = new();
+
+        // Sorting through a comparer makes a delegate of it on every call; this one is made once.
+        public static readonly Comparison<IDynamicTreeProxy> Comparison = Instance.Compare;
 
         public int Compare(IDynamicTreeProxy? x, IDynamicTreeProxy? y) => Id(x).CompareTo(Id(y));
 
