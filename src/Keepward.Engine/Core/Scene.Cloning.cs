@@ -114,6 +114,10 @@ public sealed partial class Scene
         }
     }
 
+    /// <summary>The copy the next instantiation of <paramref name="template"/> would take, or null (for tests).</summary>
+    internal GameObject? NextReserved(GameObject template) =>
+        _reserves.TryGetValue(template, out var r) && r.Count > 0 ? r.Peek().copy : null;
+
     /// <summary>Copies of <paramref name="template"/> held for its next instantiations.</summary>
     public int ReservedCount(GameObject template) => _reserves.TryGetValue(template, out var r) ? r.Count : 0;
 
