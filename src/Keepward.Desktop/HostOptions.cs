@@ -69,6 +69,9 @@ public sealed record HostOptions
     /// <summary>Level button (1 to 17) to open with a staged battle in the window; null runs the game as usual.</summary>
     public int? Stage { get; init; }
 
+    /// <summary>Step each frame before drawing it, instead of beside the previous frame's drawing.</summary>
+    public bool SerialFrames { get; init; }
+
     /// <summary>"win" or "lost": decide the staged battle a few seconds in, to look at the result screens.</summary>
     public string? StageResult { get; init; }
 }

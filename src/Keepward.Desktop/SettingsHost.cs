@@ -20,17 +20,18 @@ internal sealed class SettingsHost
     private readonly Func<int> _refreshRate;
     private bool? _vsync;
 
-    private SettingsHost(Scene scene, PlayerSettings settings, RaylibAudioOutput audio, HostOptions options, Func<int> refreshRate)
+    private SettingsHost(Scene scene, PlayerSettings settings, RaylibAudioOutput audio, HostOptions options, Func<int> refreshRate, MainThreadQueue mainThread)
     {
         (_scene, _settings, _audio, _options, _refreshRate) = (scene, settings, audio, options, refreshRate);
         audio.IsMusic = clip => SoundBank.IsMusic(clip.name);
-        settings.Changed += _ => Apply();
+        // A change made in the game step reaches the window's state on the window's thread.
+        settings.Changed += _ => mainThread.Invoke(Apply);
         Apply();
     }
 
     /// <summary>The host of the game's settings, or null for a scene without the game.</summary>
-    public static SettingsHost? For(Scene scene, RaylibAudioOutput audio, HostOptions options, Func<int> refreshRate)
-        => scene.FindObjectOfType<CanvasUI>(includeInactive: true) is { } game ? new SettingsHost(scene, game.playerSettings, audio, options, refreshRate) : null;
+    public static SettingsHost? For(Scene scene, RaylibAudioOutput audio, HostOptions options, Func<int> refreshRate, MainThreadQueue mainThread)
+        => scene.FindObjectOfType<CanvasUI>(includeInactive: true) is { } game ? new SettingsHost(scene, game.playerSettings, audio, options, refreshRate, mainThread) : null;
 
     /// <summary>Once a frame: mute on focus, and the fullscreen setting following F11.</summary>
     public void Frame()

@@ -7,8 +7,10 @@ namespace Keepward.Desktop;
 /// The game window: opens it, runs the scene one frame per display frame and draws it. The scene
 /// should run on a <see cref="SystemClockSource"/>. Each frame: window size → input (the pointer's
 /// hover a queued move) → perFrame → game frames and sound upkeep (<see cref="FrameDriver"/>) →
-/// settings → drawing (3D view, UI). A screenshot run saves the window after the given number of
-/// frames and returns 0.
+/// settings → drawing (3D view, UI), through a <see cref="FramePipeline"/>: unless
+/// <see cref="HostOptions.SerialFrames"/>, the game frames run on a worker while the previous
+/// frame's draw calls go out. A screenshot run saves the window as it is after the given number
+/// of frames and returns 0.
 /// </summary>
 public static class WindowHost
 {
@@ -100,32 +102,46 @@ public static class WindowHost
         ModelIcons.RenderAll(renderer, scene);
         using var ui = new UIRenderer { Stats = uiStats ?? new UIDrawStats() };
         var input = new WindowInput();
-        scene.Services.Clipboard = new RaylibClipboard();
         var driver = new FrameDriver(scene);
-        var settings = SettingsHost.For(scene, audio, options, RefreshRate);
+        var frame = new GameFrame(scene, driver, renderer, ui);
+        using var pipeline = new FramePipeline(frame, overlapped: !options.SerialFrames);
+        scene.Services.Clipboard = new RaylibClipboard(pipeline.MainThread);
+        var settings = SettingsHost.For(scene, audio, options, RefreshRate, pipeline.MainThread);
+        frame.AfterStep = settings is null ? null : settings.Frame;
+        int? limit = options.Frames ?? (options.ScreenshotPath is not null ? 1 : null);
+        int target = limit ?? 1;
+        bool shot = false, saved = false;
+        if (options.ScreenshotPath is { } path)
+            frame.BeforePresent = shown =>
+            {
+                if (shot || shown < target) return;
+                shot = true;
+                saved = SaveScreenshot(path, scene);
+            };
         int frames = 0;
+        bool logged = false;
         try
         {
             while (!Raylib.WindowShouldClose() && !scene.Services.Lifetime.QuitRequested)
             {
                 int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
                 scene.Screen.Resize(w, h);
+                (frame.Width, frame.Height) = (w, h);
                 input.Poll(scene);
                 perFrame?.Invoke(scene);
-                driver.DrawnFrame();
+                // Step N; with frames overlapped, frame N-1 is drawn and shown meanwhile.
+                pipeline.Advance();
                 frames++;
-                settings?.Frame();
-
-                Raylib.BeginDrawing();
-                renderer.Draw(scene, w, h);
-                ui.Draw(scene, w, h);
-                bool shoot = options.ScreenshotPath is not null && frames >= (options.Frames ?? 1);
-                bool saved = shoot && SaveScreenshot(options.ScreenshotPath!, scene);
-                Raylib.EndDrawing();
-                if (frames == 1) LogFirstFrame(scene.Log);
-                if (shoot) return saved ? 0 : Program.UsageError;
-                if (options.ScreenshotPath is null && options.Frames is { } limit && frames >= limit) break;
+                if (!logged && frame.ShownFrame > 0) { logged = true; LogFirstFrame(scene.Log); }
+                if (shot) break;
+                if (frames >= limit)
+                {
+                    // The last frame stepped is still to be shown (and saved) when frames overlap.
+                    pipeline.Flush();
+                    break;
+                }
             }
+            if (options.ScreenshotPath is not null && shot) return saved ? 0 : Program.UsageError;
             return 0;
         }
         finally

@@ -35,14 +35,24 @@ public static class BattleRenderBenchmark
             int level = options.Levels == LevelRange.All ? 3 : options.Levels.first - 2;
             BattleStaging.Stage(scene, controller, Math.Max(1, options.Soldiers / 2), level);
             using var renderer = new SceneRenderer();
-            var result = options.BenchmarkBare
-                ? WithBareLoop(scene, renderer, frames, width, height, output)
-                : RenderBenchmark.Measure(scene, renderer, frames, width, height);
-            if (!options.BenchmarkBare) RenderBenchmark.Report(output, result, renderer);
+            using var ui = new UIRenderer();
+            // The window's own frame: the game step, the 3D view and the interface.
+            var frame = new GameFrame(scene, new FrameDriver(scene), renderer, ui) { Width = width, Height = height };
+            using var pipeline = new FramePipeline(frame, overlapped: !options.SerialFrames);
+            RenderBenchmark.Result result;
+            if (options.BenchmarkBare) result = WithBareLoop(pipeline, frame, renderer, frames, output);
+            else
+            {
+                var times = new RenderBenchmark.FrameTimes();
+                RenderBenchmark.Measure(pipeline, frame, frames, times);
+                result = times.Result();
+                RenderBenchmark.Report(output, result, renderer);
+            }
             if (options.ScreenshotPath is { } shot)
             {
                 Raylib.BeginDrawing();
                 renderer.Draw(scene, width, height);
+                ui.Draw(scene, width, height);
                 WindowHost.SaveScreenshot(shot, scene);
                 Raylib.EndDrawing();
             }
@@ -59,7 +69,7 @@ public static class BattleRenderBenchmark
 
     // The game's frames and the bare loop's replay of the game's latest frame, in turns: prints the
     // game's line, then the bare loop's ("bare …"), then the ratio of their median frame times.
-    private static RenderBenchmark.Result WithBareLoop(Scene scene, SceneRenderer renderer, int frames, int width, int height, TextWriter output)
+    private static RenderBenchmark.Result WithBareLoop(FramePipeline pipeline, GameFrame frame, SceneRenderer renderer, int frames, TextWriter output)
     {
         using var bare = new BareLoop();
         var recording = new DrawRecording();
@@ -68,13 +78,11 @@ public static class BattleRenderBenchmark
         int per = Math.Max(1, frames / BareRounds);
         for (int round = 0; round < BareRounds; round++)
         {
-            RenderBenchmark.Measure(scene, renderer, per, width, height, game);
+            RenderBenchmark.Measure(pipeline, frame, per, game);
             // One more frame, untimed, records what the bare loop replays.
             renderer.Recording = recording;
-            scene.Frame();
-            Raylib.BeginDrawing();
-            renderer.Draw(scene, width, height);
-            Raylib.EndDrawing();
+            pipeline.Advance();
+            pipeline.Flush();
             renderer.Recording = null;
             bare.Measure(recording, per, floor);
         }

@@ -39,12 +39,13 @@ public static class CommandLine
     private static readonly Option<string?> StageResultOption = new("--stage-result") { HelpName = "win|lost", Description = "Decide the --stage battle three seconds in, to look at the result screens." };
     private static readonly Option<int?> SpeedOption = new("--speed") { HelpName = "N", Description = "Game speed: N game frames of the normal length per drawn frame (1 to 3, default 1); every rule and timer is unchanged.", CustomParser = r => WholeNumber(r, 1, PacedClockSource.Fastest) };
     private static readonly Option<bool> NoVsync = new("--no-vsync") { Description = "Draw as fast as possible instead of waiting for the display." };
+    private static readonly Option<bool> SerialFramesOption = new("--serial-frames") { Description = "Run each frame's game step before its drawing instead of beside the previous frame's drawing (for comparison, or where the overlap misbehaves)." };
 
     /// <summary>The root command with all options.</summary>
     public static RootCommand Build()
     {
         var root = new RootCommand("Keepward: defend the castle gate against waves of orcs.");
-        foreach (var o in new Option[] { Headless, Frames, Seconds, Seed, DataDir, Report, Language, Store, Screenshot, Window, NoVsync, TestSceneOption, AutoplayOption, Levels, KeepGoingOption, StrategyOption, NoReviveOption, BenchmarkRenderOption, BenchmarkBareOption, SoldiersOption, StageOption, StageResultOption, SpeedOption })
+        foreach (var o in new Option[] { Headless, Frames, Seconds, Seed, DataDir, Report, Language, Store, Screenshot, Window, NoVsync, TestSceneOption, AutoplayOption, Levels, KeepGoingOption, StrategyOption, NoReviveOption, BenchmarkRenderOption, BenchmarkBareOption, SoldiersOption, StageOption, StageResultOption, SpeedOption, SerialFramesOption })
             root.Options.Add(o);
         return root;
     }
@@ -147,6 +148,7 @@ public static class CommandLine
             Stage = r.GetValue(StageOption),
             StageResult = r.GetValue(StageResultOption),
             Speed = r.GetValue(SpeedOption) ?? 1,
+            SerialFrames = r.GetValue(SerialFramesOption),
         };
     }
 

@@ -64,38 +64,42 @@ public static class RenderBenchmark
     /// <param name="Fps">Frames per second over the whole run.</param>
     /// <param name="FrameMsP50">Median frame time in milliseconds.</param>
     /// <param name="FrameMsP95">95th percentile of the frame time in milliseconds.</param>
-    /// <param name="AllocBytesPerFrame">Managed bytes allocated on the main thread per frame.</param>
-    /// <param name="LogicMs">Mean time of the scene's own step per frame.</param>
-    /// <param name="DrawMs">Mean time of handing the 3D view to the driver per frame (on a software driver: its vertex work).</param>
+    /// <param name="AllocBytesPerFrame">Managed bytes allocated per frame, on the main thread and the step worker.</param>
+    /// <param name="LogicMs">Mean time of the scene's own step per frame (on the worker when frames overlap).</param>
+    /// <param name="DrawMs">Mean time of collecting the frame and handing it to the driver (on a software driver: its vertex work).</param>
     /// <param name="PresentMs">Mean time of ending the frame (waiting for the pixels, the swap).</param>
+    /// <param name="WaitMs">Mean time the main thread waited for the step after presenting (overlapped frames).</param>
+    /// <param name="Mode">How the frames ran: "overlapped" or "serial" (null: a loop without a game step).</param>
     public readonly record struct Result(double Fps, double FrameMsP50, double FrameMsP95, double AllocBytesPerFrame,
-                                         double LogicMs = 0, double DrawMs = 0, double PresentMs = 0);
+                                         double LogicMs = 0, double DrawMs = 0, double PresentMs = 0, double WaitMs = 0, string? Mode = null);
 
-    /// <summary>Frames per second of stepping and drawing <paramref name="scene"/>, after ten warm-up frames (uploads, batches, shaders).</summary>
-    public static Result Measure(Scene scene, SceneRenderer renderer, int frames, int width, int height)
+    /// <summary>Frames per second of stepping and drawing <paramref name="scene"/> (3D view only) through the window's frame pipeline.</summary>
+    public static Result Measure(Scene scene, SceneRenderer renderer, int frames, int width, int height, bool serial = false)
     {
+        var frame = new GameFrame(scene, new FrameDriver(scene), renderer, null) { Width = width, Height = height };
+        using var pipeline = new FramePipeline(frame, overlapped: !serial);
         var times = new FrameTimes();
-        Measure(scene, renderer, frames, width, height, times);
+        Measure(pipeline, frame, frames, times);
         return times.Result();
     }
 
-    /// <summary>Steps and draws <paramref name="frames"/> frames after ten warm-up frames, adding their times to <paramref name="times"/>.</summary>
-    public static void Measure(Scene scene, SceneRenderer renderer, int frames, int width, int height, FrameTimes times)
+    /// <summary>
+    /// Runs <paramref name="frames"/> frames of the pipeline after ten warm-up frames (uploads,
+    /// batches, shaders), adding their times to <paramref name="times"/>; the last frame is shown
+    /// before it returns.
+    /// </summary>
+    public static void Measure(FramePipeline pipeline, GameFrame frame, int frames, FrameTimes times)
     {
         frames = Math.Max(1, frames);
-        for (int i = 0; i < 10; i++) DrawOne(scene, renderer, width, height);
+        for (int i = 0; i < 10; i++) pipeline.Advance();
         times.Begin();
         for (int i = 0; i < frames; i++)
         {
-            scene.Frame();
-            long stepped = Stopwatch.GetTimestamp();
-            Raylib.BeginDrawing();
-            renderer.Draw(scene, width, height);
-            long drawn = Stopwatch.GetTimestamp();
-            Raylib.EndDrawing();
-            times.Frame(stepped, drawn, Stopwatch.GetTimestamp());
+            pipeline.Advance();
+            times.Frame(pipeline, frame);
         }
         times.End();
+        pipeline.Flush();
     }
 
     /// <summary>The value below which the fraction <paramref name="q"/> of the sorted values lie (nearest rank).</summary>
@@ -106,20 +110,21 @@ public static class RenderBenchmark
         return sorted[Math.Clamp(rank, 0, sorted.Length - 1)];
     }
 
-    /// <summary>Prints the one result line: <c>fps=… draw_calls=… instances=… triangles=… frame_ms_p50=… frame_ms_p95=… alloc_bytes_per_frame=… logic_ms=… draw_ms=… present_ms=…</c>.</summary>
+    /// <summary>Prints the one result line: <c>fps=… draw_calls=… instances=… triangles=… frame_ms_p50=… frame_ms_p95=… alloc_bytes_per_frame=… logic_ms=… draw_ms=… present_ms=… wait_ms=… frames=…</c>.</summary>
     public static void Report(TextWriter output, Result result, SceneRenderer renderer, string prefix = "")
         => Report(output, result, renderer.Stats.DrawCalls, renderer.Stats.Instances, renderer.Stats.Triangles, prefix);
 
     /// <summary>The result line for given counts of the last frame, after <paramref name="prefix"/>.</summary>
     public static void Report(TextWriter output, Result result, int drawCalls, int instances, int triangles, string prefix = "")
         => output.WriteLine(prefix + FormattableString.Invariant(
-            $"fps={result.Fps:0.0} draw_calls={drawCalls} instances={instances} triangles={triangles} frame_ms_p50={result.FrameMsP50:0.00} frame_ms_p95={result.FrameMsP95:0.00} alloc_bytes_per_frame={result.AllocBytesPerFrame:0} logic_ms={result.LogicMs:0.00} draw_ms={result.DrawMs:0.00} present_ms={result.PresentMs:0.00}"));
+            $"fps={result.Fps:0.0} draw_calls={drawCalls} instances={instances} triangles={triangles} frame_ms_p50={result.FrameMsP50:0.00} frame_ms_p95={result.FrameMsP95:0.00} alloc_bytes_per_frame={result.AllocBytesPerFrame:0} logic_ms={result.LogicMs:0.00} draw_ms={result.DrawMs:0.00} present_ms={result.PresentMs:0.00} wait_ms={result.WaitMs:0.00}{(result.Mode is { } mode ? " frames=" + mode : "")}"));
 
     /// <summary>Frame times gathered over one or more measured stretches (the time between stretches is not counted).</summary>
     public sealed class FrameTimes
     {
         private readonly List<double> _frames = new();
-        private long _logic, _draw, _present, _allocated, _ticks, _last, _startAlloc, _start;
+        private long _logic, _draw, _present, _wait, _allocated, _workerAllocated, _ticks, _last, _startAlloc, _start;
+        private string? _mode;
 
         public void Begin()
         {
@@ -137,6 +142,20 @@ public static class RenderBenchmark
             _last = presented;
         }
 
+        /// <summary>One frame of <paramref name="pipeline"/> just advanced, with the parts' times the pipeline and <paramref name="frame"/> kept.</summary>
+        public void Frame(FramePipeline pipeline, GameFrame frame)
+        {
+            long now = Stopwatch.GetTimestamp();
+            _logic += pipeline.StepTicks;
+            _draw += frame.CollectTicks + frame.SubmitTicks;
+            _present += frame.PresentTicks;
+            _wait += pipeline.WaitTicks;
+            _workerAllocated += pipeline.WorkerAllocated;
+            _mode = pipeline.Mode;
+            _frames.Add(Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds);
+            _last = now;
+        }
+
         public void End()
         {
             _allocated += GC.GetAllocatedBytesForCurrentThread() - _startAlloc;
@@ -150,16 +169,8 @@ public static class RenderBenchmark
             Array.Sort(sorted);
             double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / n;
             return new Result(n / (_ticks / (double)Stopwatch.Frequency), Percentile(sorted, 0.50), Percentile(sorted, 0.95),
-                              _allocated / (double)n, Ms(_logic), Ms(_draw), Ms(_present));
+                              (_allocated + _workerAllocated) / (double)n, Ms(_logic), Ms(_draw), Ms(_present), Ms(_wait), _mode);
         }
-    }
-
-    private static void DrawOne(Scene scene, SceneRenderer renderer, int width, int height)
-    {
-        scene.Frame();
-        Raylib.BeginDrawing();
-        renderer.Draw(scene, width, height);
-        Raylib.EndDrawing();
     }
 
     /// <summary>The benchmark scene on a stepped clock.</summary>

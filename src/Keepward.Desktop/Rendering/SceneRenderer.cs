@@ -80,20 +80,55 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draws the scene's 3D view through its drawing camera into the current target (window or render texture).</summary>
     public void Draw(Scene scene, int width, int height)
     {
+        Collect(scene, width, height);
+        Submit();
+    }
+
+    // What the collected frame is drawn with: the scene's values copied, so that drawing reads
+    // nothing of the scene while its next step runs.
+    private readonly RenderSettings _view = new();
+    private bool _hasView;
+    private Matrix4x4 _viewProj;
+    private (Vector3 forward, float fov, int width, int height) _sky;
+
+    /// <summary>
+    /// Walks the scene and gathers the 3D view of its drawing camera: instance batches, lights,
+    /// shadows, static groups brought up to date, camera, fog and sky values. New meshes are
+    /// uploaded here, so it runs on the window's thread; <see cref="Submit"/> then draws it.
+    /// </summary>
+    public void Collect(Scene scene, int width, int height)
+    {
+        ClearFrame();
         Stats.BeginFrame();
         var camera = Camera.Drawing(scene);
         var settings = scene.RenderSettings;
-        Raylib.ClearBackground(ToRay(settings.skyHorizon));
-        if (Recording is { } recording) { recording.Clear(); recording.Background = ToRay(settings.skyHorizon); }
+        _view.ambientLight = settings.ambientLight;
+        _view.skyTop = settings.skyTop;
+        _view.skyHorizon = settings.skyHorizon;
+        _view.fog = settings.fog;
+        _view.fogColor = settings.fogColor;
+        _view.fogStart = settings.fogStart;
+        _view.fogEnd = settings.fogEnd;
+        _hasView = camera is not null;
         if (camera is null) return;
         var t = camera.transform;
         // Living scenery runs on real time, so a paused battle's flames still burn.
         _time = (float)(scene.Clock.realtimeSinceStartup % 3600.0);
         float fov = camera.VerticalFieldOfView;
-        SkyBackground.Draw(settings, t.forward, fov, width, height);
-        var viewProj = BeginView(t.position, t.rotation, fov, width, height, camera.nearClipPlane, camera.farClipPlane);
+        _sky = (t.forward, fov, width, height);
+        _viewProj = BeginView(t.position, t.rotation, fov, width, height, camera.nearClipPlane, camera.farClipPlane);
         foreach (var root in scene.RootObjects()) Collect(root.transform, false);
-        Render(viewProj, settings, settings.fog);
+        Prepare();
+    }
+
+    /// <summary>Draws what <see cref="Collect"/> gathered into the current target.</summary>
+    public void Submit()
+    {
+        Raylib.ClearBackground(ToRay(_view.skyHorizon));
+        if (Recording is { } recording) { recording.Clear(); recording.Background = ToRay(_view.skyHorizon); recording.ViewProjection = _viewProj; }
+        if (!_hasView) return;
+        SkyBackground.Draw(_view, _sky.forward, _sky.fov, _sky.width, _sky.height);
+        Render(_viewProj, _view, _view.fog);
     }
 
     /// <summary>Draws only <paramref name="root"/>'s subtree (active or not) from a given pose: icons of models.</summary>
@@ -105,6 +140,7 @@ public sealed class SceneRenderer : IDisposable
         Collect(root.transform, true);
         foreach (var light in scene.FindObjectsOfType<Light>())
             if (light.IsLit && light.type == LightType.Directional && _lights.Count < LitShader.MaxLights) _lights.Add((light.transform.forward, light.color * light.intensity));
+        Prepare();
         Render(viewProj, scene.RenderSettings, false);
     }
 
@@ -114,9 +150,22 @@ public sealed class SceneRenderer : IDisposable
         var viewProj = ViewMath.ViewProjection(eye, rotation, fov, (float)width / Math.Max(1, height), near, far);
         _frustum = new Frustum(viewProj);
         _eye = eye;
-        if (Recording is { } recording) recording.ViewProjection = viewProj;
         _pixelsPerUnit = ViewMath.PixelsPerUnit(fov, height);
         return viewProj;
+    }
+
+    // The end of a collection: static groups rebuilt where their members changed (read from the
+    // scene, uploaded), their tiles in view sorted for drawing.
+    private void Prepare()
+    {
+        // Opaque scenery nearest first, so that nearer tiles hide the pixels of farther ones early.
+        foreach (var g in _staticUsed)
+        {
+            if (g.Refresh()) Stats.StaticRebuilds++;
+            foreach (var (gpu, center, radius) in g.Tiles)
+                if (_frustum.Intersects(center, radius)) _tiles.Add((Vector3.DistanceSquared(center, _eye), gpu));
+        }
+        _tiles.Sort(static (a, b) => a.depth.CompareTo(b.depth));
     }
 
     private void Render(in Matrix4x4 viewProj, RenderSettings settings, bool fog)
@@ -128,14 +177,6 @@ public sealed class SceneRenderer : IDisposable
         _shader.SetEnvironment(settings.ambientLight, fog, settings.fogColor, settings.fogStart, settings.fogEnd, CollectionsMarshalSpan(_lights));
         _shader.SetPointLights(NearestPoints());
 
-        // Opaque scenery nearest first, so that nearer tiles hide the pixels of farther ones early.
-        foreach (var g in _staticUsed)
-        {
-            if (g.Refresh()) Stats.StaticRebuilds++;
-            foreach (var (gpu, center, radius) in g.Tiles)
-                if (_frustum.Intersects(center, radius)) _tiles.Add((Vector3.DistanceSquared(center, _eye), gpu));
-        }
-        _tiles.Sort(static (a, b) => a.depth.CompareTo(b.depth));
         foreach (var (_, gpu) in _tiles) DrawLit(gpu, _one, 1);
         foreach (var b in _opaqueUsed) DrawLit(b.Gpu, b.Items, b.Count);
         FlushIfAny();

@@ -4,9 +4,9 @@ using Raylib_cs;
 namespace Keepward.Desktop;
 
 /// <summary>
-/// Feeds quads and triangles to Raylib's batch in window coordinates. Everything goes in as quads
-/// (a triangle is a quad with its last corner repeated), so the batch breaks only where the texture
-/// changes; <see cref="DrawCalls"/> counts those breaks.
+/// Gathers quads and triangles in window coordinates, then feeds them to Raylib's batch. Everything
+/// goes in as quads (a triangle is a quad with its last corner repeated), so the batch breaks only
+/// where the texture changes; <see cref="DrawCalls"/> counts those breaks.
 /// </summary>
 internal sealed class UIBatch
 {
@@ -19,60 +19,77 @@ internal sealed class UIBatch
     /// <summary>Quads (and triangles) since <see cref="Begin"/>.</summary>
     public int Quads { get; private set; }
 
-    /// <summary>Starts a UI pass over a window <paramref name="screenHeight"/> pixels high.</summary>
+    /// <summary>Starts gathering a UI pass over a window <paramref name="screenHeight"/> pixels high.</summary>
     public void Begin(int screenHeight)
     {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableBackfaceCulling(); // fans and mirrored quads may wind either way
         _height = screenHeight;
         _texture = uint.MaxValue;
+        _count = 0;
         DrawCalls = 0;
         Quads = 0;
     }
 
-    /// <summary>Sends what is batched and restores the state the 3D view expects.</summary>
+    /// <summary>Ends the gathering (what is gathered waits for <see cref="Submit"/>).</summary>
     public void End()
     {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetTexture(0);
+    }
+
+    // The pass's quads as gathered, drawn by Submit: nothing of the scene is read while drawing.
+    private Item[] _items = new Item[256];
+    private int _count;
+
+    private struct Item
+    {
+        public uint Texture;
+        public UIQuad Quad;
+        public Raylib_cs.Color Color;
     }
 
     public void Quad(uint texture, in UIQuad q, Raylib_cs.Color color)
     {
         Use(texture);
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Vertex(q.p0, q.uv0);
-        Vertex(q.p1, q.uv1);
-        Vertex(q.p2, q.uv2);
-        Vertex(q.p3, q.uv3);
-        Rlgl.End();
+        if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        _items[_count++] = new Item { Texture = texture, Quad = q, Color = color };
         Quads++;
     }
 
     public void Triangle(uint texture, Vector2 a, Vector2 ua, Vector2 b, Vector2 ub, Vector2 c, Vector2 uc, Raylib_cs.Color color)
-    {
-        Use(texture);
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Vertex(a, ua);
-        Vertex(b, ub);
-        Vertex(c, uc);
-        Vertex(c, uc);
-        Rlgl.End();
-        Quads++;
-    }
+        => Quad(texture, new UIQuad { p0 = a, uv0 = ua, p1 = b, uv1 = ub, p2 = c, uv2 = uc, p3 = c, uv3 = uc }, color);
 
     private void Use(uint texture)
     {
         if (texture == _texture) return;
         _texture = texture;
         DrawCalls++;
-        Rlgl.SetTexture(texture);
+    }
+
+    /// <summary>Draws the gathered quads, then restores the state the 3D view expects.</summary>
+    public void Submit()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling(); // fans and mirrored quads may wind either way
+        uint bound = uint.MaxValue;
+        for (int i = 0; i < _count; i++)
+        {
+            ref readonly var item = ref _items[i];
+            if (item.Texture != bound)
+            {
+                bound = item.Texture;
+                Rlgl.SetTexture(bound);
+            }
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(item.Color.R, item.Color.G, item.Color.B, item.Color.A);
+            Vertex(item.Quad.p0, item.Quad.uv0);
+            Vertex(item.Quad.p1, item.Quad.uv1);
+            Vertex(item.Quad.p2, item.Quad.uv2);
+            Vertex(item.Quad.p3, item.Quad.uv3);
+            Rlgl.End();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetTexture(0);
     }
 
     // Engine pixels (y up) to window pixels (y down).

@@ -40,6 +40,19 @@ public sealed class UIRenderer : IDisposable
     /// <summary>Draws the UI of <paramref name="scene"/> into the current target, a window of the given size.</summary>
     public void Draw(Scene scene, int width, int height)
     {
+        Collect(scene, width, height);
+        Submit();
+    }
+
+    /// <summary>Sends the quads <see cref="Collect"/> gathered to the current target.</summary>
+    public void Submit() => _batch.Submit();
+
+    /// <summary>
+    /// Builds the UI's quads for a window of the given size from the scene's draw list: texts
+    /// rasterised, textures uploaded (so on the window's thread). <see cref="Submit"/> draws them.
+    /// </summary>
+    public void Collect(Scene scene, int width, int height)
+    {
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         long started = Stopwatch.GetTimestamp();
         if (_white == 0) _white = Rlgl.GetTextureIdDefault();

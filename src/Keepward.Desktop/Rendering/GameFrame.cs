@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using Keepward.Engine;
+using Raylib_cs;
+
+namespace Keepward.Desktop;
+
+/// <summary>
+/// The stages of one displayed frame of a scene in the window, shared by the window's loop and the
+/// render benchmark: the frame driver's step; the 3D view's and the interface's collection;
+/// their draw calls; the end of the frame. The host sets the window size before each step.
+/// </summary>
+public sealed class GameFrame : IFrameStages
+{
+    private readonly Scene _scene;
+    private readonly FrameDriver _driver;
+    private readonly SceneRenderer _renderer;
+    private readonly UIRenderer? _ui;
+
+    public GameFrame(Scene scene, FrameDriver driver, SceneRenderer renderer, UIRenderer? ui)
+        => (_scene, _driver, _renderer, _ui) = (scene, driver, renderer, ui);
+
+    /// <summary>The window's size for the frame the next step makes.</summary>
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+
+    /// <summary>On the window's thread after each step, before anything is collected (the host's settings).</summary>
+    public Action? AfterStep { get; set; }
+
+    /// <summary>On the window's thread between a frame's draw calls and its end, with the game frame it shows (a screenshot).</summary>
+    public Action<int>? BeforePresent { get; set; }
+
+    /// <summary>The game frame the last collection saw, and the one last presented (0 before any).</summary>
+    public int CollectedFrame { get; private set; }
+    public int ShownFrame { get; private set; }
+
+    /// <summary>Stopwatch ticks of the last collection, submission and presentation.</summary>
+    public long CollectTicks { get; private set; }
+    public long SubmitTicks { get; private set; }
+    public long PresentTicks { get; private set; }
+
+    private int _width, _height;
+
+    public void Step() => _driver.DrawnFrame();
+
+    public void Collect()
+    {
+        AfterStep?.Invoke();
+        long started = Stopwatch.GetTimestamp();
+        _width = Width;
+        _height = Height;
+        _renderer.Collect(_scene, _width, _height);
+        _ui?.Collect(_scene, _width, _height);
+        CollectedFrame = _driver.frames;
+        CollectTicks = Stopwatch.GetTimestamp() - started;
+    }
+
+    public void Submit()
+    {
+        long started = Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        _renderer.Submit();
+        _ui?.Submit();
+        SubmitTicks = Stopwatch.GetTimestamp() - started;
+    }
+
+    public void Present()
+    {
+        BeforePresent?.Invoke(CollectedFrame);
+        long started = Stopwatch.GetTimestamp();
+        Raylib.EndDrawing();
+        ShownFrame = CollectedFrame;
+        PresentTicks = Stopwatch.GetTimestamp() - started;
+    }
+}
