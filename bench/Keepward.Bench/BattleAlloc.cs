@@ -26,7 +26,7 @@ internal static class BattleAlloc
         var scene = Scene.CreateForTests(dir);
         scene.Screen.Resize(1280, 720);
         var controller = BattleSceneBuilder.Build(scene);
-        Console.WriteLine("per_side frames alloc_bytes_per_frame max_frame_bytes frames_allocating frame_ms_mean arrows_before arrows_after frames_spawning alloc_bytes_per_frame_not_spawning frames_not_spawning_allocating");
+        Console.WriteLine("per_side frames alloc_bytes_per_frame max_frame_bytes frames_allocating frame_ms_mean arrows_before arrows_after frames_spawning alloc_bytes_per_frame_not_spawning frames_not_spawning_allocating frame_cpu_ms_mean");
         foreach (var n in sizes)
         {
             BattleStaging.Stage(scene, controller, n);
@@ -36,6 +36,7 @@ internal static class BattleAlloc
             long total = 0, max = 0, quietBytes = 0;
             int allocating = 0, making = 0, quietAllocating = 0;
             bool madeBefore = false;
+            double cpu0 = ThreadCpu.Milliseconds();
             var watch = Stopwatch.StartNew();
             for (int i = 0; i < frames; i++)
             {
@@ -57,11 +58,33 @@ internal static class BattleAlloc
                 if (used > 0) allocating++;
             }
             watch.Stop();
+            double cpu = ThreadCpu.Milliseconds() - cpu0;
             int arrowsAfter = scene.FindObjectsOfType<Bow>(true).Count;
             types?.Print();
-            Console.WriteLine($"{n} {frames} {total / (double)frames:F1} {max} {allocating} {watch.Elapsed.TotalMilliseconds / frames:F2} {arrowsBefore} {arrowsAfter} {making} {(frames > making ? quietBytes / (double)(frames - making) : 0):F1} {quietAllocating}");
+            Console.WriteLine($"{n} {frames} {total / (double)frames:F1} {max} {allocating} {watch.Elapsed.TotalMilliseconds / frames:F2} {arrowsBefore} {arrowsAfter} {making} {(frames > making ? quietBytes / (double)(frames - making) : 0):F1} {quietAllocating} {cpu / frames:F2}");
         }
         return 0;
+    }
+}
+
+/// <summary>
+/// The calling thread's own CPU time: on a busy machine a frame's wall time includes the time the
+/// thread waited for a core, its CPU time does not (Linux; NaN elsewhere).
+/// </summary>
+internal static class ThreadCpu
+{
+    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+    private struct Timespec { public long sec; public long nsec; }
+
+    [System.Runtime.InteropServices.DllImport("libc")]
+    private static extern int clock_gettime(int clock, out Timespec ts);
+
+    private const int ThreadCpuClock = 3;
+
+    public static double Milliseconds()
+    {
+        if (!OperatingSystem.IsLinux() || clock_gettime(ThreadCpuClock, out var ts) != 0) return double.NaN;
+        return ts.sec * 1e3 + ts.nsec / 1e6;
     }
 }
 

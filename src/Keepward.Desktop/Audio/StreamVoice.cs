@@ -15,6 +15,7 @@ internal sealed unsafe class StreamVoice
     public const int PieceFrames = 16384;
 
     private readonly short[] _piece;
+    private readonly PackedBlocks _blocks;
     private AudioClip? _clip;
     private int _frame;       // next frame of the clip to feed
     private bool _loop;
@@ -28,6 +29,7 @@ internal sealed unsafe class StreamVoice
         Stream = Raylib.LoadAudioStream((uint)frequency, 16, (uint)channels);
         Raylib.SetAudioStreamBufferSizeDefault(0);
         _piece = new short[PieceFrames * channels];
+        _blocks = new PackedBlocks(channels);
     }
 
     public AudioStream Stream { get; }
@@ -83,7 +85,12 @@ internal sealed unsafe class StreamVoice
 
     private void FillPiece()
     {
-        if (Fill(_clip!.samples, Channels, ref _frame, _loop, _piece)) _drainPieces++;
+        var clip = _clip!;
+        // Packed music is read a block at a time; a clip not (yet) packed from its samples.
+        bool ended = clip.packed is { } packed
+            ? Fill(_blocks.Of(packed), ref _frame, _loop, _piece)
+            : Fill(new Plain(clip.samples, Channels), ref _frame, _loop, _piece);
+        if (ended) _drainPieces++;
         PiecesFed++;
     }
 
@@ -96,8 +103,15 @@ internal sealed unsafe class StreamVoice
     /// loop is followed by silence. True when the piece holds the end of a clip that does not loop.
     /// </summary>
     internal static bool Fill(short[] samples, int channels, ref int frame, bool loop, Span<short> piece)
+        => Fill(new Plain(samples, channels), ref frame, loop, piece);
+
+    /// <summary>As above, from samples packed without loss (unpacked a block at a time).</summary>
+    internal static bool Fill(PackedPcm packed, ref int frame, bool loop, Span<short> piece)
+        => Fill(new PackedBlocks(packed.Channels).Of(packed), ref frame, loop, piece);
+
+    private static bool Fill<T>(T source, ref int frame, bool loop, Span<short> piece) where T : IFrames
     {
-        int frames = samples.Length / channels, want = piece.Length / channels, filled = 0;
+        int channels = source.Channels, frames = source.Frames, want = piece.Length / channels, filled = 0;
         while (filled < want)
         {
             if (frame >= frames)
@@ -109,12 +123,61 @@ internal sealed unsafe class StreamVoice
                 }
                 frame = 0;
             }
-            int n = Math.Min(want - filled, frames - frame);
-            samples.AsSpan(frame * channels, n * channels).CopyTo(piece[(filled * channels)..]);
+            int n = source.Copy(frame, piece.Slice(filled * channels, Math.Min(want - filled, frames - frame) * channels));
             filled += n;
             frame += n;
         }
         return false;
+    }
+
+    // Where a piece's frames come from: copies up to dest's length from frame on, returns the frames copied.
+    private interface IFrames
+    {
+        int Channels { get; }
+        int Frames { get; }
+        int Copy(int frame, Span<short> dest);
+    }
+
+    private readonly struct Plain(short[] samples, int channels) : IFrames
+    {
+        public int Channels => channels;
+        public int Frames => samples.Length / channels;
+
+        public int Copy(int frame, Span<short> dest)
+        {
+            samples.AsSpan(frame * channels, dest.Length).CopyTo(dest);
+            return dest.Length / channels;
+        }
+    }
+
+    // The block last unpacked, kept so consecutive pieces unpack each block once.
+    private sealed class PackedBlocks(int channels) : IFrames
+    {
+        private readonly short[] _block = new short[PackedPcm.BlockFrames * channels];
+        private PackedPcm? _pcm;
+        private int _index = -1;
+
+        public PackedBlocks Of(PackedPcm pcm)
+        {
+            if (!ReferenceEquals(pcm, _pcm)) (_pcm, _index) = (pcm, -1);
+            return this;
+        }
+
+        public int Channels => channels;
+        public int Frames => _pcm!.Frames;
+
+        public int Copy(int frame, Span<short> dest)
+        {
+            int block = frame / PackedPcm.BlockFrames, at = frame - block * PackedPcm.BlockFrames;
+            if (block != _index)
+            {
+                _pcm!.Unpack(block, _block);
+                _index = block;
+            }
+            int n = Math.Min(dest.Length / channels, _pcm!.FramesIn(block) - at);
+            _block.AsSpan(at * channels, n * channels).CopyTo(dest);
+            return n;
+        }
     }
 
     public void Unload() => Raylib.UnloadAudioStream(Stream);

@@ -10,6 +10,7 @@ public sealed class AudioClip
     private readonly Func<short[]>? _render;
     private readonly object _making = new();
     private short[]? _made;
+    private PackedPcm? _packed;
 
     /// <summary>A clip of the given 16-bit samples.</summary>
     public AudioClip(string name, int frequency, int channels, short[] samples)
@@ -53,8 +54,30 @@ public sealed class AudioClip
     /// <summary>The 16-bit samples, interleaved by channel (made now if they were not yet).</summary>
     public short[] samples => Volatile.Read(ref _made) ?? Make();
 
-    /// <summary>Whether the samples exist now (always for a clip made from samples).</summary>
+    /// <summary>Whether the samples exist now (always for a clip made from samples, unless packed).</summary>
     public bool IsMade => Volatile.Read(ref _made) is not null;
+
+    /// <summary>The samples packed without loss (<see cref="Pack"/>), or null while they are not.</summary>
+    public PackedPcm? packed => Volatile.Read(ref _packed);
+
+    /// <summary>
+    /// Keeps the samples packed without loss (about half the memory) and lets the full samples go:
+    /// a player that reads a block at a time (a stream) reads <see cref="packed"/>; reading
+    /// <see cref="samples"/> afterwards unpacks them again, the same.
+    /// </summary>
+    public PackedPcm Pack()
+    {
+        if (Volatile.Read(ref _packed) is { } done) return done;
+        var full = samples;
+        lock (_making)
+        {
+            if (_packed is not null) return _packed;
+            var made = PackedPcm.Pack(full, channels);
+            Volatile.Write(ref _packed, made);
+            Volatile.Write(ref _made, null);
+            return made;
+        }
+    }
 
     /// <summary>
     /// Lets go of the samples of a clip made with a renderer (they are made again, the same, if
@@ -63,7 +86,11 @@ public sealed class AudioClip
     public bool Unload()
     {
         if (_render is null) return false;
-        lock (_making) return Interlocked.Exchange(ref _made, null) is not null;
+        lock (_making)
+        {
+            bool held = Interlocked.Exchange(ref _packed, null) is not null;
+            return Interlocked.Exchange(ref _made, null) is not null || held;
+        }
     }
 
     // One thread makes the samples; others asking meanwhile wait for them.
@@ -72,7 +99,7 @@ public sealed class AudioClip
         lock (_making)
         {
             if (_made is { } ready) return ready;
-            var made = _render!();
+            var made = _packed is { } packedNow ? packedNow.UnpackAll() : _render!();
             if (made.Length != sampleFrames * channels)
                 throw new InvalidOperationException($"Clip {name} was made with {made.Length} samples, not the {sampleFrames * channels} it announced.");
             Volatile.Write(ref _made, made);

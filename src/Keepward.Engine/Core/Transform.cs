@@ -20,6 +20,9 @@ public sealed class Transform : Component
     private Quaternion _worldRotation;
     private int _version;
 
+    /// <summary>The object's rect transform, told of every change so the layout can skip what did not change.</summary>
+    internal RectTransform? layoutNode;
+
     /// <summary>Told of every change of this transform's own pose; one listener at most (not copied by cloning).</summary>
     public ITransformListener? listener { get; set; }
 
@@ -252,6 +255,7 @@ public sealed class Transform : Component
         _version++;
         _dirty = true;
         foreach (var c in children) c.MarkSubtreeDirty();
+        layoutNode?.MarkLayoutDirty();
         listener?.OnTransformChanged(this);
     }
 

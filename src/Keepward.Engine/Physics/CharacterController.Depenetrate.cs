@@ -30,9 +30,7 @@ public sealed partial class CharacterController
             var near = world.Near;
             near.Clear();
             tree.Query(near, box);
-            // Pushes add up one after another, so take them in an order of the shapes' own (the
-            // order they were made in), not in the order the tree happens to hold them.
-            if (near.Count > 1) near.Sort(MadeFirst.Instance);
+            InMadeOrder(near);
             bool pushed = false;
             foreach (var proxy in near)
             {
@@ -68,13 +66,29 @@ public sealed partial class CharacterController
         return total;
     }
 
-    private sealed class MadeFirst : IComparer<IDynamicTreeProxy>
+    /// <summary>
+    /// Keeps of <paramref name="near"/> only what blocks this controller, in the order the shapes
+    /// were made in: pushes add up one after another, so they must not follow the order the
+    /// broad-phase tree happens to hold its shapes in.
+    /// </summary>
+    private void InMadeOrder(List<IDynamicTreeProxy> near)
     {
-        public static readonly MadeFirst Instance = new();
-
-        public int Compare(IDynamicTreeProxy? x, IDynamicTreeProxy? y) => Id(x).CompareTo(Id(y));
-
-        private static ulong Id(IDynamicTreeProxy? p) => p is Shape s ? s.ShapeId : 0UL;
+        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(near);
+        var w = world!;
+        if (w.NearIds.Length < items.Length) w.NearIds = new ulong[Math.Max(items.Length, w.NearIds.Length * 2)];
+        var ids = w.NearIds;
+        int n = 0;
+        for (int i = 0; i < items.Length; i++)
+        {
+            if (!Blocks(items[i])) continue;
+            ids[n] = ((Shape)items[i]).ShapeId;
+            items[n++] = items[i];
+        }
+        System.Runtime.InteropServices.CollectionsMarshal.SetCount(near, n);
+        if (n < 2) return;
+        // Array.Sort's own ordering of the keys: no comparer, so nothing is allocated.
+        var list = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(near);
+        ids.AsSpan(0, n).Sort(list);
     }
 
     /// <summary>

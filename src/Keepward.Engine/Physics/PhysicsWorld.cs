@@ -70,6 +70,9 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     /// <summary>What the tree holds near the controller moving now (one list for every controller: moves run one at a time).</summary>
     internal List<Jitter2.Collision.IDynamicTreeProxy> Near { get; } = new(64);
 
+    /// <summary>The shape ids of <see cref="Near"/> while a push-out puts it in order.</summary>
+    internal ulong[] NearIds = new ulong[64];
+
     /// <summary>Every collider with a body but mesh ground, by place.</summary>
     internal SolidGrid Solids { get; } = new();
 

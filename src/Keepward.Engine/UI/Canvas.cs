@@ -50,6 +50,7 @@ public sealed class Canvas : UIComponent
     {
         base.OnAttached();
         rectTransform.canvas = this;
+        rectTransform.MarkLayoutDirty(); // a nested canvas takes its scale from the next layout
     }
 
     internal protected override void OnEngineActivated() => UISystem.Of(Scene).Register(this);

@@ -17,18 +17,38 @@ namespace Keepward.Engine;
 public sealed class RectTransform : Component
 {
     private Vector2 _anchoredPosition;
+    private Vector2 _anchorMin = new(0.5f, 0.5f);
+    private Vector2 _anchorMax = new(0.5f, 0.5f);
+    private Vector2 _pivot = new(0.5f, 0.5f);
+    private Vector2 _sizeDelta = new(100f, 100f);
 
     /// <summary>Lower-left anchor, as a fraction of the parent's rect.</summary>
-    public Vector2 anchorMin = new(0.5f, 0.5f);
+    public Vector2 anchorMin
+    {
+        get => _anchorMin;
+        set { _anchorMin = value; MarkLayoutDirty(); }
+    }
 
     /// <summary>Upper-right anchor, as a fraction of the parent's rect.</summary>
-    public Vector2 anchorMax = new(0.5f, 0.5f);
+    public Vector2 anchorMax
+    {
+        get => _anchorMax;
+        set { _anchorMax = value; MarkLayoutDirty(); }
+    }
 
     /// <summary>The point of the rect that sits at the position, as a fraction of its size.</summary>
-    public Vector2 pivot = new(0.5f, 0.5f);
+    public Vector2 pivot
+    {
+        get => _pivot;
+        set { _pivot = value; MarkLayoutDirty(); }
+    }
 
     /// <summary>Size beyond the anchors' span, in reference units (the full size when both anchors meet).</summary>
-    public Vector2 sizeDelta = new(100f, 100f);
+    public Vector2 sizeDelta
+    {
+        get => _sizeDelta;
+        set { _sizeDelta = value; MarkLayoutDirty(); }
+    }
 
     // Layout results, never copied into a clone.
     [NonSerialized] internal Graphic? graphic;
@@ -41,11 +61,20 @@ public sealed class RectTransform : Component
     [NonSerialized] private int _seenVersion;
     [NonSerialized] private Vector2 _seenLocal;
 
+    // Change tracking for the layout: this element's own inputs may have changed since its last
+    // layout (a field, its transform, its parent, its attachment), or an element somewhere below it
+    // may have. A fresh element (a new one or a clone) starts with both set.
+    [NonSerialized] internal bool layoutSelfChanged = true;
+    [NonSerialized] internal bool layoutBelowChanged = true;
+    // The rect and scale the children were last laid out in (none yet).
+    [NonSerialized] internal Rect childrenLaidOutIn = new(float.NaN, float.NaN, float.NaN, float.NaN);
+    [NonSerialized] internal float childrenLaidOutAt = float.NaN;
+
     /// <summary>The pivot's offset from the anchor reference point, in reference units.</summary>
     public Vector2 anchoredPosition
     {
         get { AdoptExternalMove(); return _anchoredPosition; }
-        set { _anchoredPosition = value; Remember(); }
+        set { _anchoredPosition = value; Remember(); MarkLayoutDirty(); }
     }
 
     /// <summary>The rect in pixels relative to the pivot, from the last layout (before transform scale).</summary>
@@ -112,7 +141,24 @@ public sealed class RectTransform : Component
         return new Vector2(local.X, local.Y) / _scale;
     }
 
-    internal protected override void OnAttached() => Remember();
+    internal protected override void OnAttached()
+    {
+        transform.layoutNode = this;
+        Remember();
+        MarkLayoutDirty();
+    }
+
+    /// <summary>
+    /// Notes that this element needs laying out again, and that every element above it has a changed
+    /// element below. Called for changes of its own fields and of its transform (moves, a new parent).
+    /// </summary>
+    internal void MarkLayoutDirty()
+    {
+        layoutSelfChanged = true;
+        if (owner is null) return;
+        for (var p = transform.parent; p is not null; p = p.parent)
+            if (p.layoutNode is { } above) above.layoutBelowChanged = true;
+    }
 
     /// <summary>
     /// Lays this element out in its parent's rect (pixels relative to the parent's pivot). The
@@ -146,6 +192,9 @@ public sealed class RectTransform : Component
         _anchoredPosition = Vector2.Zero;
         _rect = new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
         Place(_anchorReference, ParentVersion);
+        // Laid out as a screen, not in a parent: should it come under another canvas, the walk
+        // from there lays it out again.
+        MarkLayoutDirty();
     }
 
     // A transform's version is its own count plus its parent's (see Transform.version).

@@ -89,7 +89,7 @@ public sealed class UISystem : ILateFrameSystem, IFrameStartSystem
             canvas.scaleFactor = scale;
             var rt = canvas.rectTransform;
             rt.LayoutAsScreen(w, h, scale);
-            LayoutChildren(rt, scale, rt.transform.version);
+            LayoutBelow(rt, scale, rt.transform.version, fullLayout);
         }
         _laidOutWidth = w;
         _laidOutHeight = h;
@@ -103,21 +103,48 @@ public sealed class UISystem : ILateFrameSystem, IFrameStartSystem
             Layout();
     }
 
+    /// <summary>
+    /// Lays every element out again, changed or not (as the layout did before it tracked changes);
+    /// for comparing the two in tests.
+    /// </summary>
+    internal bool fullLayout;
+
     // Inactive objects are laid out too, so an object activated during a frame has its rect at once.
     // The parent's transform version is handed down: each child's version is its own plus it.
-    private static void LayoutChildren(RectTransform parent, float scale, int parentVersion)
+    // An element is laid out again only when its own inputs changed or when its parent's rect or
+    // the scale differ from those its children were last laid out in (redo); otherwise the walk
+    // goes down only where something below changed. An element left alone would come out of the
+    // layout exactly as it stands.
+    private static void LayoutBelow(RectTransform rt, float scale, int version, bool redo)
     {
-        var children = parent.transform.children;
-        var parentRect = parent.rect;
+        redo |= !Same(rt.rect, rt.childrenLaidOutIn) || !Same(scale, rt.childrenLaidOutAt);
+        if (!redo && !rt.layoutBelowChanged) return;
+        var children = rt.transform.children;
+        var rect = rt.rect;
         for (int i = 0; i < children.Count; i++)
         {
-            var rt = RectTransform.Of(children[i].gameObject);
-            if (rt is null) continue;
-            if (rt.canvas is { } nested) nested.scaleFactor = scale;
-            int version = rt.Layout(parentRect, scale, parentVersion);
-            LayoutChildren(rt, scale, version);
+            var child = RectTransform.Of(children[i].gameObject);
+            if (child is null) continue;
+            if (!redo && !child.layoutSelfChanged && !child.layoutBelowChanged) continue;
+            if (child.canvas is { } nested) nested.scaleFactor = scale;
+            int childVersion;
+            if (redo || child.layoutSelfChanged)
+            {
+                childVersion = child.Layout(rect, scale, version);
+                child.layoutSelfChanged = false;
+            }
+            else childVersion = child.transform.ownVersion + version;
+            LayoutBelow(child, scale, childVersion, redo);
         }
+        rt.layoutBelowChanged = false;
+        rt.childrenLaidOutIn = rect;
+        rt.childrenLaidOutAt = scale;
     }
+
+    // Bit for bit, so that even a zero turning negative counts as a change.
+    private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+
+    private static bool Same(Rect a, Rect b) => Same(a.x, b.x) && Same(a.y, b.y) && Same(a.width, b.width) && Same(a.height, b.height);
 
     /// <summary>Fills the draw list back to front: each visible graphic with its colour times every group alpha above it.</summary>
     public UIDrawList BuildDrawList()

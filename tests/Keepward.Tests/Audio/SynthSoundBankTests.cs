@@ -229,6 +229,24 @@ public sealed class SynthSoundBankTests(SynthSoundBankFixture fixture) : IClassF
     }
 
     [Fact]
+    public void WarmUp_KeepsMusicPacked_EffectsMade_AndLeavesTheUnplayedMenuTheme()
+    {
+        var bank = new SoundBank();
+        using var done = new ManualResetEventSlim();
+        bank.WarmUp(done.Set);
+        Assert.True(done.Wait(TimeSpan.FromSeconds(60)), "the warm-up did not finish");
+        foreach (var name in SoundBank.MusicNames)
+        {
+            var clip = bank.Get(name);
+            Assert.False(clip.IsMade, name);
+            Assert.NotNull(clip.packed);
+        }
+        Assert.All(SoundBank.Names.Where(n => !SoundBank.IsMusic(n)), n => Assert.True(bank.Get(n).IsMade, n));
+        Assert.False(bank.Get("menu").IsMade);
+        Assert.Null(bank.Get("menu").packed);
+    }
+
+    [Fact]
     public void Clip_WhoseRendererBreaksItsLength_IsRefused()
     {
         var clip = new AudioClip("short", 44100, 2, 10, () => new short[19]);

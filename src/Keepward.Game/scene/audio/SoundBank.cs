@@ -50,13 +50,15 @@ public sealed class SoundBank
     internal static AudioClipData Synthesise(string name) => Recipes[name].Make();
 
     /// <summary>
-    /// Starts making every sound's samples on worker threads, the long music loops first, so that
-    /// they are ready when the game first plays them. Each sound is the same whichever thread
-    /// makes it. When the last is made, <paramref name="done"/> runs (on that worker thread).
+    /// Starts making every sound the game plays on worker threads, the long music loops first, so
+    /// that they are ready when the game first plays them; each music loop is then kept packed
+    /// without loss (<see cref="AudioClip.Pack"/>: a stream plays it a block at a time). Each sound
+    /// is the same whichever thread makes it. The menu theme, which no screen plays, is left to be
+    /// made if it is ever read. When the last is made, <paramref name="done"/> runs (on that worker thread).
     /// </summary>
     public void WarmUp(Action? done = null)
     {
-        var order = Names.OrderByDescending(n => MusicNames.Contains(n)).ToArray();
+        var order = Names.Where(n => n != "menu").OrderByDescending(n => MusicNames.Contains(n)).ToArray();
         Interlocked.Add(ref _warming, order.Length);
         foreach (var name in order)
             ThreadPool.UnsafeQueueUserWorkItem(static state =>
@@ -64,7 +66,8 @@ public sealed class SoundBank
                 if (!Volatile.Read(ref state.bank._silent))
                 {
                     var clip = state.bank.Get(state.name);
-                    _ = clip.samples;
+                    if (IsMusic(state.name)) clip.Pack();
+                    else _ = clip.samples;
                     // Silenced while this one was being made: let it go too.
                     if (Volatile.Read(ref state.bank._silent)) clip.Unload();
                 }
