@@ -15,6 +15,7 @@ public static class HeadlessRunner
     {
         var errors = new CapturedLog();
         scene.Log.AddSink(errors);
+        scene.isDrawn = false; // no window: poses that only change the picture are not computed
         var watch = Stopwatch.StartNew();
         var driver = new FrameDriver(scene);
         int frames = 0;

@@ -35,6 +35,7 @@ public static class BattleStaging
             e.gameObject.SetActive(true);
             c.listEnemyWarrior.Add(e);
         }
+        c.RefreshEnemyReserves(); // the waves to come get copies made ahead, as in a battle not staged
     }
 
     private static Vector3? SpawnCentre(CanvasUI c, int level)

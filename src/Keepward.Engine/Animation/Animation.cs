@@ -163,14 +163,15 @@ public sealed class Animation : Component, IEnumerable<AnimationState>
         state.time += dt * state.speed;
         var binding = state.Binding(transform);
         var clip = state.clip;
+        bool drawn = owner?.scene?.isDrawn ?? true;
         if (!clip.isLooping && state.time >= clip.length - 1e-5f)
         {
             state.time = clip.length;
-            binding.Sample(clip.length);
+            binding.Sample(clip.length, drawn);
             state.isPlaying = false;
             return;
         }
-        binding.Sample(state.time);
+        binding.Sample(state.time, drawn);
     }
 
     protected internal override void OnEngineActivated()

@@ -72,6 +72,7 @@ public sealed class GameObject
         if (component.owner is not null) throw new InvalidOperationException("The component already belongs to an object.");
         component.owner = this;
         components.Add(component);
+        if (component is not MeshRenderer) transform.NotOnlyDrawn();
         component.OnAttached();
         scene?.OnComponentAdded(this, component);
         return component;

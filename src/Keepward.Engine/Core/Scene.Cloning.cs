@@ -30,27 +30,19 @@ public sealed partial class Scene
     private GameObject CloneAndRegister(GameObject template)
     {
         if (template.destroyed) throw new InvalidOperationException($"Cannot clone destroyed object {template.name}.");
+        if (_reserves.Count > 0 && _reserves.TryGetValue(template, out var reserve) && reserve.Count > 0)
+        {
+            var held = reserve.Dequeue();
+            Join(held.made);
+            return held.copy;
+        }
         // A cloner's tables are reused from one copy to the next; a copy made from a callback of
         // this one takes another cloner.
         var cloner = _spareCloners.Count > 0 ? _spareCloners.Pop() : new Cloner();
         try
         {
             var copy = cloner.CloneTree(template);
-            var made = cloner.Components;
-            for (int i = 0; i < made.Count; i++)
-            {
-                var (source, component) = made[i];
-                var obj = component.owner!;
-                if (component is Transform)
-                {
-                    obj.scene = this;
-                    Register(obj);
-                    continue;
-                }
-                if (component is Behaviour b) RegisterBehaviour(b);
-                component.OnAttached();
-                component.OnCloned(source);
-            }
+            Join(cloner.Components);
             return copy;
         }
         finally
@@ -60,5 +52,81 @@ public sealed partial class Scene
         }
     }
 
+    // A copy's objects and components join the scene, in tree order.
+    private void Join(IReadOnlyList<(Component source, Component copy)> made)
+    {
+        for (int i = 0; i < made.Count; i++)
+        {
+            var (source, component) = made[i];
+            var obj = component.owner!;
+            if (component is Transform)
+            {
+                obj.scene = this;
+                Register(obj);
+                continue;
+            }
+            if (component is Behaviour b) RegisterBehaviour(b);
+            component.OnAttached();
+            component.OnCloned(source);
+        }
+    }
+
     private readonly Stack<Cloner> _spareCloners = new();
+
+    // ---- copies made ahead ----
+
+    private sealed class HeldCopy(GameObject copy, (Component source, Component copy)[] made)
+    {
+        public readonly GameObject copy = copy;
+        public readonly (Component source, Component copy)[] made = made;
+    }
+
+    private readonly Dictionary<GameObject, Queue<HeldCopy>> _reserves = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>
+    /// Copies <paramref name="template"/> now and holds the copy for the next <see cref="Instantiate(GameObject, Vector3, Quaternion)"/>
+    /// of it, so that a battle spawning soldiers mid-fight does not copy their trees then. The copy is
+    /// made exactly as an Instantiate would make it now, but stays out of the scene (not registered,
+    /// never awoken) until taken: it then joins as a copy made at that moment would, so it takes the
+    /// same place in the update order and gets its physics body then. Copies are handed out first
+    /// made, first taken; with none held, Instantiate copies as usual.
+    /// </summary>
+    /// <remarks>
+    /// The copy carries the template's fields as they are now: reserve once the template is set for
+    /// the battle, and call <see cref="DropReserve"/> before changing it. The returned copy may be
+    /// used as a template for reserves of its own (an archer's arrows); those go when it goes.
+    /// </remarks>
+    public GameObject ReserveCopy(GameObject template)
+    {
+        if (template.destroyed) throw new InvalidOperationException($"Cannot clone destroyed object {template.name}.");
+        var cloner = _spareCloners.Count > 0 ? _spareCloners.Pop() : new Cloner();
+        try
+        {
+            var copy = cloner.CloneTree(template);
+            if (!_reserves.TryGetValue(template, out var reserve)) _reserves[template] = reserve = new Queue<HeldCopy>();
+            reserve.Enqueue(new HeldCopy(copy, [.. cloner.Components]));
+            return copy;
+        }
+        finally
+        {
+            cloner.Reset();
+            _spareCloners.Push(cloner);
+        }
+    }
+
+    /// <summary>The copy the next instantiation of <paramref name="template"/> would take, or null (for tests).</summary>
+    internal GameObject? NextReserved(GameObject template) =>
+        _reserves.TryGetValue(template, out var r) && r.Count > 0 ? r.Peek().copy : null;
+
+    /// <summary>Copies of <paramref name="template"/> held for its next instantiations.</summary>
+    public int ReservedCount(GameObject template) => _reserves.TryGetValue(template, out var r) ? r.Count : 0;
+
+    /// <summary>Forgets the copies held for <paramref name="template"/> (and what was held for objects inside them).</summary>
+    public void DropReserve(GameObject template)
+    {
+        if (!_reserves.Remove(template, out var reserve)) return;
+        foreach (var held in reserve)
+            foreach (var (_, c) in held.made)
+                if (c is Transform) DropReserve(c.owner!);
+    }
 }

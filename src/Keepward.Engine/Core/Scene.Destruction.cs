@@ -73,6 +73,7 @@ public sealed partial class Scene
             c.destroyed = true;
         }
         Routines.StopAllOf(obj);
+        if (_reserves.Count > 0) DropReserve(obj);
         obj.destroyed = true;
         obj.activeInHierarchyCache = false;
         _objectsNeedCompaction = true;

@@ -56,6 +56,12 @@ public sealed partial class Scene
     /// <summary>Largest number of fixed steps one frame may run; the rest of the time is dropped.</summary>
     public int maxFixedStepsPerFrame { get; set; } = 5;
 
+    /// <summary>
+    /// False while no host draws the scene (a headless run): animation then leaves alone the parts
+    /// whose pose only decides how they are drawn (see <see cref="Transform.poseOnlyDrawn"/>).
+    /// </summary>
+    public bool isDrawn { get; set; } = true;
+
     /// <summary>When true, an exception thrown by a script stops the frame (tests); otherwise it is logged and counted.</summary>
     public bool RethrowScriptExceptions { get; set; }
 

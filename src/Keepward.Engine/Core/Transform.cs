@@ -23,8 +23,27 @@ public sealed class Transform : Component
     /// <summary>The object's rect transform, told of every change so the layout can skip what did not change.</summary>
     internal RectTransform? layoutNode;
 
+    /// <summary>
+    /// Set by an animation when this transform and everything under it only draw (nothing on them
+    /// but meshes to draw, no listener, no rect): its pose then matters to nobody while the scene is
+    /// not drawn. Cleared for good once anything else comes on or under it (<see cref="NotOnlyDrawn"/>).
+    /// </summary>
+    internal bool poseOnlyDrawn;
+
+    private ITransformListener? _listener;
+
     /// <summary>Told of every change of this transform's own pose; one listener at most (not copied by cloning).</summary>
-    public ITransformListener? listener { get; set; }
+    public ITransformListener? listener
+    {
+        get => _listener;
+        set { _listener = value; if (value is not null) NotOnlyDrawn(); }
+    }
+
+    /// <summary>Something that is more than a drawn mesh came on or under this transform: it and its parents may be read.</summary>
+    internal void NotOnlyDrawn()
+    {
+        for (var t = this; t is not null; t = t._parent) t.poseOnlyDrawn = false;
+    }
 
     /// <summary>
     /// Grows whenever the world pose of this transform may have changed: its own changes plus those
@@ -165,6 +184,7 @@ public sealed class Transform : Component
         _parent?.children.Remove(this);
         _parent = newParent;
         newParent?.children.Add(this);
+        newParent?.NotOnlyDrawn();
         if (worldPositionStays)
         {
             var ps = newParent?.lossyScale ?? Vector3.One;
@@ -256,7 +276,7 @@ public sealed class Transform : Component
         _dirty = true;
         foreach (var c in children) c.MarkSubtreeDirty();
         layoutNode?.MarkLayoutDirty();
-        listener?.OnTransformChanged(this);
+        _listener?.OnTransformChanged(this);
     }
 
     private void MarkSubtreeDirty()

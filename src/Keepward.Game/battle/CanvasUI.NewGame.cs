@@ -116,7 +116,9 @@ public sealed partial class CanvasUI
         foreach (var o in levels) o.SetActive(false);
         level = newLevel;
         levels[newLevel + 1].SetActive(true);
+        DropEnemyReserves();
         LevelForces.Apply(listFirstEnemyWarrior, newLevel);
+        ReserveEnemies(enemyGold);
         if (redArchers != null) LevelForces.Apply(redArchers.GetComponentsInChildren<EnemyWarrior>(includeInactive: true), newLevel);
 
         // 16-18. menu away, castle, powers hidden

@@ -1,0 +1,55 @@
+using Keepward.Engine;
+
+namespace Keepward.Game;
+
+// Enemy soldiers copied when a battle is built, so that a wave spawning mid-fight takes a copy
+// made ahead instead of copying a soldier's whole tree (objects, components, clip tables) then.
+public sealed partial class CanvasUI
+{
+    /// <summary>Arrows made ahead for each archer copied ahead: what one archer has in flight at once.</summary>
+    public const int ArrowsAhead = 4;
+
+    /// <summary>
+    /// How many copies of the enemy template at <paramref name="index"/> a battle with
+    /// <paramref name="chest"/> gold holds ready: no more than the chest can pay for, and no more
+    /// than twice this template's share of the most the chest can send, plus a few; a wave past
+    /// that copies as before.
+    /// </summary>
+    public static int EnemiesAhead(int index, int templates, int chest)
+    {
+        int cost = EnemyCost(index);
+        if (cost <= 0 || templates <= 0) return 0;
+        int most = chest / CheapestEnemyCost;
+        return Math.Min(chest / cost, most * 2 / templates + 6);
+    }
+
+    // The enemy templates' copies held now; dropped before the templates change for a new battle.
+    private void DropEnemyReserves()
+    {
+        foreach (var t in listFirstEnemyWarrior) if (t != null) Scene.DropReserve(t.gameObject);
+    }
+
+    /// <summary>Makes the enemy copies held ahead afresh (after a tool placed soldiers from the templates itself).</summary>
+    public void RefreshEnemyReserves()
+    {
+        DropEnemyReserves();
+        ReserveEnemies(enemyGold);
+    }
+
+    /// <summary>Copies ahead the enemies (and their arrows) a battle with <paramref name="chest"/> gold may send.</summary>
+    private void ReserveEnemies(int chest)
+    {
+        for (int i = 0; i < listFirstEnemyWarrior.Count; i++)
+        {
+            var template = listFirstEnemyWarrior[i];
+            if (template == null) continue;
+            int count = EnemiesAhead(i, listFirstEnemyWarrior.Count, chest);
+            for (int k = 0; k < count; k++)
+            {
+                var copy = Scene.ReserveCopy(template.gameObject);
+                if (copy.GetComponent<BaseWarrior>()?.bow is { } bow)
+                    for (int a = 0; a < ArrowsAhead; a++) Scene.ReserveCopy(bow.gameObject);
+            }
+        }
+    }
+}
