@@ -4,23 +4,27 @@ using Raylib_cs;
 namespace Keepward.Desktop;
 
 /// <summary>
-/// Plays audio sources through Raylib. Each effect becomes one Sound the first time it plays (from
-/// its 16-bit samples); each source plays through aliases of it, so the same clip can sound from
-/// many sources at once. Music (see <see cref="IsMusic"/>) is not loaded whole: a source's music
-/// plays through a small stream fed from the clip's samples (<see cref="StreamVoice"/>), so the
-/// device keeps no converted copy of the long loops. Sounds do not loop by themselves:
-/// <see cref="Update"/>, called once a frame, tops the streams up, restarts looping main clips
-/// that ran out and hands finished one-shots back. With no audio device every call is ignored.
+/// Plays audio sources through Raylib. Every clip plays through a small audio stream fed from the
+/// clip's own 16-bit samples (<see cref="StreamVoice"/>), so the device never holds a clip
+/// converted to its own 32-bit stereo format; music (see <see cref="IsMusic"/>, scaled by the
+/// music level) through streams of longer pieces, read from its packed samples. Streams are pooled:
+/// a voice that ends is used again by the next clip of its format. One clip sounds from at most
+/// <see cref="MaxVoices"/> voices at once; past that its oldest one-shot is taken over.
+/// <see cref="Update"/>, called once a frame, tops the streams up and hands finished voices back.
+/// With no audio device every call is ignored.
 /// </summary>
 public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     /// <summary>The line logged once when no device opens.</summary>
     public const string NoDeviceMessage = "No audio device: the game runs silently.";
 
-    private readonly List<ClipSounds> _clips = new();
+    /// <summary>Most voices one clip may have at once.</summary>
+    public const int MaxVoices = 16;
+
     private readonly List<StreamVoice> _streams = new();     // every stream made
     private readonly List<StreamVoice> _freeStreams = new(); // streams not in use
     private readonly List<SourceVoices> _active = new();
+    private readonly Dictionary<AudioClip, int> _voicesOut = new(ReferenceEqualityComparer.Instance);
     private bool _open;
     private float _music = 1f, _effects = 1f;
     private bool _muted;
@@ -34,12 +38,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         if (music == _music && effects == _effects && muted == _muted) return;
         (_music, _effects, _muted) = (Math.Clamp(music, 0f, 1f), Math.Clamp(effects, 0f, 1f), muted);
         if (!_open) return;
-        foreach (var v in _active)
-        {
-            if (v.MainClip is not null) Apply(v.Main, v.Source, 1f, IsMusic(v.MainClip.Clip));
-            if (v.MainStream is not null) Apply(v.MainStream, v.Source);
-            foreach (var (voice, _, scale) in v.OneShots) Apply(voice, v.Source, scale, false);
-        }
+        foreach (var v in _active) ApplyAll(v);
     }
 
     /// <summary>Opens the default device, or, when <paramref name="openDevice"/> is false or none opens, stays silent.</summary>
@@ -59,33 +58,36 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>Sources with something on the device.</summary>
     public int ActiveSources => _active.Count;
 
+    /// <summary>Streams made so far (in use or pooled).</summary>
+    public int StreamsMade => _streams.Count;
+
     public void Play(AudioSource source, AudioClip clip, float offsetSeconds)
     {
         if (!_open) return;
         var voices = VoicesOf(source);
         ReleaseMain(voices);
-        if (IsMusic(clip))
-        {
-            PlayStream(voices, source, clip, offsetSeconds);
-            return;
-        }
-        var sounds = SoundsOf(clip);
-        if (sounds is null || !sounds.TryTake(out var voice)) return;
-        voices.Main = voice;
-        voices.MainClip = sounds;
+        bool music = IsMusic(clip);
+        if (clip.sampleFrames == 0 || (!music && VoicesOut(clip) >= MaxVoices)) return;
+        if (TakeStream(clip, music ? StreamVoice.PieceFrames : StreamVoice.EffectPieceFrames) is not { } stream) return;
+        voices.MainStream = stream;
+        voices.MainIsMusic = music;
+        Taken(clip);
         EndPause(voices);
-        Apply(voices.Main, source, 1f, IsMusic(clip));
-        Raylib.PlaySound(voice); // Sounds cannot start part-way; an offset plays from the start
+        Apply(stream, source, 1f, music);
+        stream.Start(clip, offsetSeconds, source.loop);
         Track(voices);
     }
 
-    private void PlayStream(SourceVoices voices, AudioSource source, AudioClip clip, float offsetSeconds)
+    public void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale)
     {
-        if (clip.sampleFrames == 0 || TakeStream(clip) is not { } stream) return;
-        voices.MainStream = stream;
-        EndPause(voices);
-        Apply(stream, source);
-        stream.Start(clip, offsetSeconds, source.loop);
+        if (!_open || clip.sampleFrames == 0) return;
+        var voices = VoicesOf(source);
+        var voice = VoicesOut(clip) >= MaxVoices ? StealOneShot(clip) : TakeStream(clip, StreamVoice.EffectPieceFrames);
+        if (voice is null) return;
+        if (voice.Clip is null) Taken(clip); // a stolen voice stays counted for its clip
+        voices.OneShots.Add((voice, volumeScale));
+        Apply(voice, source, volumeScale, false);
+        voice.Start(clip, 0f, loop: false);
         Track(voices);
     }
 
@@ -93,42 +95,45 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         if (!voices.Paused) return;
         voices.Paused = false; // playing ends a pause: held one-shots go on
-        foreach (var (held, _, _) in voices.OneShots) Raylib.ResumeSound(held);
+        foreach (var (held, _) in voices.OneShots) Raylib.ResumeAudioStream(held.Stream);
     }
 
-    private StreamVoice? TakeStream(AudioClip clip)
+    private StreamVoice? TakeStream(AudioClip clip, int pieceFrames)
     {
         for (int i = _freeStreams.Count - 1; i >= 0; i--)
         {
-            if (!_freeStreams[i].Fits(clip)) continue;
+            if (!_freeStreams[i].Fits(clip, pieceFrames)) continue;
             var known = _freeStreams[i];
             _freeStreams.RemoveAt(i);
             return known;
         }
-        var made = new StreamVoice(clip.frequency, clip.channels);
+        var made = new StreamVoice(clip.frequency, clip.channels, pieceFrames);
         if (!made.IsValid) return null;
         _streams.Add(made);
         return made;
     }
 
-    public void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale)
+    // Stops a voice and puts it back in the pool.
+    private void Release(StreamVoice voice)
     {
-        if (!_open) return;
-        var sounds = SoundsOf(clip);
-        if (sounds is null) return;
-        var voices = VoicesOf(source);
-        if (!sounds.TryTake(out var voice) && !StealOneShot(sounds, out voice)) return;
-        voices.OneShots.Add((voice, sounds, volumeScale));
-        Apply(voice, source, volumeScale, false);
-        Raylib.PlaySound(voice);
-        Track(voices);
+        if (voice.Clip is { } clip && _voicesOut.TryGetValue(clip, out int n))
+        {
+            if (n <= 1) _voicesOut.Remove(clip);
+            else _voicesOut[clip] = n - 1;
+        }
+        voice.Stop();
+        _freeStreams.Add(voice);
     }
+
+    private int VoicesOut(AudioClip clip) => _voicesOut.TryGetValue(clip, out int n) ? n : 0;
+
+    private void Taken(AudioClip clip) => _voicesOut[clip] = VoicesOut(clip) + 1;
 
     public void Stop(AudioSource source)
     {
         if (!_open || source.HostHandle is not SourceVoices voices) return;
         ReleaseMain(voices);
-        foreach (var (voice, clip, _) in voices.OneShots) clip.Return(voice);
+        foreach (var (voice, _) in voices.OneShots) Release(voice);
         voices.OneShots.Clear();
         voices.Paused = false;
     }
@@ -137,33 +142,26 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         if (!_open || source.HostHandle is not SourceVoices voices) return;
         voices.Paused = true;
-        if (voices.MainClip is not null) Raylib.PauseSound(voices.Main);
         if (voices.MainStream is not null) Raylib.PauseAudioStream(voices.MainStream.Stream);
-        foreach (var (voice, _, _) in voices.OneShots) Raylib.PauseSound(voice);
+        foreach (var (voice, _) in voices.OneShots) Raylib.PauseAudioStream(voice.Stream);
     }
 
     public void UnPause(AudioSource source)
     {
         if (!_open || source.HostHandle is not SourceVoices voices) return;
         voices.Paused = false;
-        if (voices.MainClip is not null) Raylib.ResumeSound(voices.Main);
         if (voices.MainStream is not null) Raylib.ResumeAudioStream(voices.MainStream.Stream);
-        foreach (var (voice, _, _) in voices.OneShots) Raylib.ResumeSound(voice);
+        foreach (var (voice, _) in voices.OneShots) Raylib.ResumeAudioStream(voice.Stream);
     }
 
     public void Changed(AudioSource source)
     {
         if (!_open || source.HostHandle is not SourceVoices voices) return;
-        if (voices.MainClip is not null) Apply(voices.Main, source, 1f, IsMusic(voices.MainClip.Clip));
-        if (voices.MainStream is not null)
-        {
-            Apply(voices.MainStream, source);
-            voices.MainStream.Loop = source.loop;
-        }
-        foreach (var (voice, _, scale) in voices.OneShots) Apply(voice, source, scale, false);
+        ApplyAll(voices);
+        if (voices.MainStream is not null) voices.MainStream.Loop = source.loop;
     }
 
-    /// <summary>Once a frame: tops up the music streams, restarts looping main clips that ended and returns finished one-shots.</summary>
+    /// <summary>Once a frame: tops up the streams and hands back those whose clip has been heard to its end.</summary>
     public void Update()
     {
         if (!_open) return;
@@ -173,16 +171,11 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             if (!v.Paused)
             {
                 if (v.MainStream is not null && (v.Source.IsDestroyed || !v.MainStream.Feed())) ReleaseMain(v);
-                if (v.MainClip is not null && !Raylib.IsSoundPlaying(v.Main))
-                {
-                    if (v.Source.loop && !v.Source.IsDestroyed) Raylib.PlaySound(v.Main);
-                    else ReleaseMain(v);
-                }
                 for (int k = v.OneShots.Count - 1; k >= 0; k--)
                 {
-                    var shot = v.OneShots[k];
-                    if (Raylib.IsSoundPlaying(shot.voice)) continue;
-                    shot.clip.Return(shot.voice);
+                    var shot = v.OneShots[k].voice;
+                    if (shot.Feed()) continue;
+                    Release(shot);
                     v.OneShots.RemoveAt(k);
                 }
             }
@@ -190,15 +183,15 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         }
     }
 
-    private void Apply(Sound voice, AudioSource source, float scale, bool music)
+    private void ApplyAll(SourceVoices v)
     {
-        Raylib.SetSoundVolume(voice, Volume(source, scale, music));
-        Raylib.SetSoundPitch(voice, source.pitch);
+        if (v.MainStream is not null) Apply(v.MainStream, v.Source, 1f, v.MainIsMusic);
+        foreach (var (voice, scale) in v.OneShots) Apply(voice, v.Source, scale, false);
     }
 
-    private void Apply(StreamVoice voice, AudioSource source)
+    private void Apply(StreamVoice voice, AudioSource source, float scale, bool music)
     {
-        Raylib.SetAudioStreamVolume(voice.Stream, Volume(source, 1f, music: true));
+        Raylib.SetAudioStreamVolume(voice.Stream, Volume(source, scale, music));
         Raylib.SetAudioStreamPitch(voice.Stream, source.pitch);
     }
 
@@ -223,78 +216,41 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     private void ReleaseMain(SourceVoices voices)
     {
-        if (voices.MainStream is { } stream)
-        {
-            stream.Stop();
-            _freeStreams.Add(stream);
-            voices.MainStream = null;
-        }
-        if (voices.MainClip is null) return;
-        voices.MainClip.Return(voices.Main);
-        voices.MainClip = null;
-        voices.Main = default;
+        if (voices.MainStream is not { } stream) return;
+        Release(stream);
+        voices.MainStream = null;
     }
 
-    // All of a clip's voices are out: take over the oldest one-shot of that clip, on any source.
-    private bool StealOneShot(ClipSounds clip, out Sound voice)
+    // All of a clip's voices are out: take over its oldest one-shot, on any source (it stays counted for the clip).
+    private StreamVoice? StealOneShot(AudioClip clip)
     {
         foreach (var v in _active)
             for (int k = 0; k < v.OneShots.Count; k++)
             {
-                if (v.OneShots[k].clip != clip) continue;
-                voice = v.OneShots[k].voice;
-                Raylib.StopSound(voice);
+                var voice = v.OneShots[k].voice;
+                if (!ReferenceEquals(voice.Clip, clip)) continue;
                 v.OneShots.RemoveAt(k);
-                return true;
+                return voice;
             }
-        voice = default;
-        return false;
+        return null;
     }
 
-    private unsafe ClipSounds? SoundsOf(AudioClip clip)
-    {
-        if (clip.HostHandle is ClipSounds known) return known;
-        if (clip.sampleFrames == 0) return null;
-        var pcm = clip.samples;
-        Sound sound;
-        fixed (short* data = pcm)
-        {
-            var wave = new Wave
-            {
-                SampleCount = (uint)clip.sampleFrames, // frames, despite the name
-                SampleRate = (uint)clip.frequency,
-                SampleSize = 16,
-                Channels = (uint)clip.channels,
-                Data = data,
-            };
-            sound = Raylib.LoadSoundFromWave(wave); // copies the samples
-        }
-        if (!Raylib.IsSoundValid(sound)) return null;
-        // The device holds its own copy now; a clip that can be made again need not keep one too.
-        clip.Unload();
-        var made = new ClipSounds(clip, sound);
-        clip.HostHandle = made;
-        _clips.Add(made);
-        return made;
-    }
-
-    /// <summary>Stops everything, frees the sounds and closes the device.</summary>
+    /// <summary>Stops everything, frees the streams and closes the device.</summary>
     public void Dispose()
     {
         if (!_open) return;
         foreach (var v in _active)
         {
             ReleaseMain(v);
-            foreach (var (voice, clip, _) in v.OneShots) clip.Return(voice);
+            foreach (var (voice, _) in v.OneShots) Release(voice);
             v.OneShots.Clear();
             v.Source.HostHandle = null;
         }
         _active.Clear();
-        foreach (var c in _clips) c.Unload();
-        _clips.Clear();
         foreach (var s in _streams) s.Unload();
         _streams.Clear();
         _freeStreams.Clear();
+        _voicesOut.Clear();
         Raylib.CloseAudioDevice();
         _open = false;
     }

@@ -4,33 +4,40 @@ using Raylib_cs;
 namespace Keepward.Desktop;
 
 /// <summary>
-/// A long clip (the music) played through a small audio stream that is fed from the clip's own
-/// 16-bit samples a piece at a time, so the device holds two short pieces instead of a converted
-/// copy of the whole clip. <see cref="Feed"/>, called once a frame, tops the stream up; a loop
-/// wraps from its last sample to its first without a gap.
+/// A clip played through a small audio stream that is fed from the clip's own 16-bit samples a
+/// piece at a time, so the device holds two short pieces instead of a copy of the whole clip
+/// converted to its own format (32-bit stereo, four times a mono clip). <see cref="Feed"/>,
+/// called once a frame, tops the stream up; a loop wraps from its last sample to its first
+/// without a gap. Music uses pieces of <see cref="PieceFrames"/>, effects of <see cref="EffectPieceFrames"/>.
 /// </summary>
 internal sealed unsafe class StreamVoice
 {
     /// <summary>Frames per piece; the stream holds two, about 0.74 s in all at 44.1 kHz, so a frame (a level being set up) may take that long before the music runs dry.</summary>
     public const int PieceFrames = 16384;
 
-    private readonly short[] _piece;
-    private readonly PackedBlocks _blocks;
+    /// <summary>Frames per piece of an effect's stream (0.19 s at 44.1 kHz): the short effects fit in the two pieces filled when they start.</summary>
+    public const int EffectPieceFrames = 8192;
+
+    [ThreadStatic] private static short[]? _scratch; // a piece is copied into the stream as soon as it is filled
+
+    private PackedBlocks? _blocks; // made when a packed clip first plays here
     private AudioClip? _clip;
     private int _frame;       // next frame of the clip to feed
     private bool _loop;
     private int _drainPieces; // pieces fed after the end of a clip that does not loop
 
-    public StreamVoice(int frequency, int channels)
+    public StreamVoice(int frequency, int channels, int pieceFrames = PieceFrames)
     {
         Frequency = frequency;
         Channels = channels;
-        Raylib.SetAudioStreamBufferSizeDefault(PieceFrames);
+        Frames = pieceFrames;
+        Raylib.SetAudioStreamBufferSizeDefault(pieceFrames);
         Stream = Raylib.LoadAudioStream((uint)frequency, 16, (uint)channels);
         Raylib.SetAudioStreamBufferSizeDefault(0);
-        _piece = new short[PieceFrames * channels];
-        _blocks = new PackedBlocks(channels);
     }
+
+    /// <summary>Frames per piece.</summary>
+    public int Frames { get; }
 
     public AudioStream Stream { get; }
     public int Frequency { get; }
@@ -44,7 +51,7 @@ internal sealed unsafe class StreamVoice
     public int Position => _frame;
 
     /// <summary>Whether this voice can play <paramref name="clip"/> (same rate and channels).</summary>
-    public bool Fits(AudioClip clip) => clip.frequency == Frequency && clip.channels == Channels;
+    public bool Fits(AudioClip clip, int pieceFrames) => clip.frequency == Frequency && clip.channels == Channels && pieceFrames == Frames;
 
     /// <summary>Starts <paramref name="clip"/> at <paramref name="offsetSeconds"/>, both pieces filled before it sounds.</summary>
     public void Start(AudioClip clip, float offsetSeconds, bool loop)
@@ -70,8 +77,10 @@ internal sealed unsafe class StreamVoice
         while (Raylib.IsAudioStreamProcessed(Stream))
         {
             if (_drainPieces >= 2) return false; // both pieces after the end have been played
-            FillPiece();
-            fixed (short* data = _piece) Raylib.UpdateAudioStream(Stream, data, PieceFrames);
+            int length = Frames * Channels;
+            if (_scratch is not { } piece || piece.Length < length) _scratch = piece = new short[length];
+            FillPiece(piece.AsSpan(0, length));
+            fixed (short* data = piece) Raylib.UpdateAudioStream(Stream, data, Frames);
         }
         return true;
     }
@@ -83,13 +92,13 @@ internal sealed unsafe class StreamVoice
         _clip = null;
     }
 
-    private void FillPiece()
+    private void FillPiece(Span<short> piece)
     {
         var clip = _clip!;
         // Packed music is read a block at a time; a clip not (yet) packed from its samples.
         bool ended = clip.packed is { } packed
-            ? Fill(_blocks.Of(packed), ref _frame, _loop, _piece)
-            : Fill(new Plain(clip.samples, Channels), ref _frame, _loop, _piece);
+            ? Fill((_blocks ??= new PackedBlocks(Channels)).Of(packed), ref _frame, _loop, piece)
+            : Fill(new Plain(clip.samples, Channels), ref _frame, _loop, piece);
         if (ended) _drainPieces++;
         PiecesFed++;
     }

@@ -55,7 +55,11 @@ public sealed unsafe class LitShader : IDisposable
 
         """;
 
-    // Lit colour of this corner: material × vertex colour × (ambient + lights), alpha apart.
+    // Lit colour of this corner: material × vertex colour × (ambient + lights), alpha apart. Each
+    // lit shader is built in versions (see Variant): EVEN turns the normal by the instance's own
+    // rotation, right for an instance scaled the same along its three axes (the renderer checks);
+    // otherwise the normal goes through the cofactor matrix. POINTS visits the point lights; a
+    // batch with no instance in reach of one is drawn without that loop.
     private const string Lighting = """
         in vec3 vertexNormal;
         uniform vec3 ambient;
@@ -68,12 +72,17 @@ public sealed unsafe class LitShader : IDisposable
         uniform int pointCount;
         vec4 lit(vec3 world)
         {
+        #if EVEN
+            vec3 n = normalize(c0 * vertexNormal.x + c1 * vertexNormal.y + c2 * vertexNormal.z);
+        #else
             // The inverse-transpose up to a scale factor: the cofactor matrix, three cross products.
             vec3 n = mat3(cross(c1, c2), cross(c2, c0), cross(c0, c1)) * vertexNormal;
             n = normalize(n) * sign(dot(c0, cross(c1, c2)));
+        #endif
             // lightDir points towards each light; only the lights in use are visited (a battle has one or two).
             vec3 light = ambient;
             for (int i = 0; i < lightCount; i++) light += lightColor[i] * max(dot(n, lightDir[i]), 0.0);
+        #if POINTS
             for (int i = 0; i < pointCount; i++)
             {
                 vec3 d = pointPos[i].xyz - world;
@@ -81,6 +90,7 @@ public sealed unsafe class LitShader : IDisposable
                 float fall = clamp(1.0 - dist * pointPos[i].w, 0.0, 1.0);
                 light += pointColor[i] * (fall * fall) * (0.35 + 0.65 * max(dot(n, d / max(dist, 0.001)), 0.0));
             }
+        #endif
             vec4 base = vertexColor * tint;
             return vec4(base.rgb * light, base.a);
         }
@@ -148,6 +158,12 @@ public sealed unsafe class LitShader : IDisposable
         void main() { finalColor = fragColor * texture(texture0, fragUv); }
         """;
 
+    /// <summary>Versions of each lit shader: <see cref="Variant"/> numbers them.</summary>
+    public const int Variants = 4;
+
+    /// <summary>The version for instances all evenly scaled (<paramref name="even"/>) and in reach of a point light or not.</summary>
+    public static int Variant(bool even, bool nearPoints) => (even ? 1 : 0) | (nearPoints ? 2 : 0);
+
     private readonly (Shader shader, Locations at)[] _all;
     private readonly (Shader shader, int ambient, int lightDir, int lightColor, int lightCount)[] _lit;
     private readonly (Shader shader, int pos, int color, int count)[] _pointAt;
@@ -159,19 +175,38 @@ public sealed unsafe class LitShader : IDisposable
 
     public LitShader()
     {
-        Shader = Load(LitVertex, LitFragment, out var lit);
-        FlatShader = Load(FlatVertex, FlatFragment, out var flat);
+        var all = new List<(Shader, Locations)>();
+        for (int v = 0; v < Variants; v++)
+        {
+            _smooth[v] = Load(Versioned(LitVertex, v), LitFragment, out var lit);
+            _flat[v] = Load(Versioned(FlatVertex, v), FlatFragment, out var flat);
+            all.Add((_smooth[v], lit));
+            all.Add((_flat[v], flat));
+        }
         ShadowShader = Load(ShadowVertex, ShadowFragment, out var shadow);
-        _all = [(Shader, lit), (FlatShader, flat), (ShadowShader, shadow)];
-        _lit = [Lights(Shader), Lights(FlatShader)];
-        _pointAt = [Points(Shader), Points(FlatShader)];
+        all.Add((ShadowShader, shadow));
+        _all = all.ToArray();
+        _lit = [.. _smooth.Concat(_flat).Select(Lights)];
+        _pointAt = [.. Enumerable.Range(0, Variants).Where(v => (v & 2) != 0).SelectMany(v => new[] { _smooth[v], _flat[v] }).Select(Points)];
     }
 
-    /// <summary>The lit shader for any mesh (colours interpolated across faces).</summary>
-    public Shader Shader { get; }
+    private readonly Shader[] _smooth = new Shader[Variants], _flat = new Shader[Variants];
 
-    /// <summary>The lit shader for meshes indexed by <see cref="FlatIndexer"/> (one colour a face).</summary>
-    public Shader FlatShader { get; }
+    // The shader source with its version's switches defined right after the #version line.
+    private static string Versioned(string source, int variant)
+    {
+        int line = source.IndexOf('\n') + 1;
+        return source[..line] + $"#define EVEN {variant & 1}\n#define POINTS {(variant >> 1) & 1}\n" + source[line..];
+    }
+
+    /// <summary>The lit shader for any mesh (colours interpolated across faces), in its most general version.</summary>
+    public Shader Shader => _smooth[Variant(false, true)];
+
+    /// <summary>The lit shader for meshes indexed by <see cref="FlatIndexer"/> (one colour a face), in its most general version.</summary>
+    public Shader FlatShader => _flat[Variant(false, true)];
+
+    /// <summary>A version (<see cref="Variant"/>) of the smooth or the flat lit shader.</summary>
+    public Shader For(bool flat, int variant) => flat ? _flat[variant] : _smooth[variant];
 
     /// <summary>The unlit textured shader (blob shadows).</summary>
     public Shader ShadowShader { get; }
@@ -253,8 +288,7 @@ public sealed unsafe class LitShader : IDisposable
 
     public void Dispose()
     {
-        Raylib.UnloadShader(Shader);
-        Raylib.UnloadShader(FlatShader);
+        foreach (var shader in _smooth.Concat(_flat)) Raylib.UnloadShader(shader);
         Raylib.UnloadShader(ShadowShader);
     }
 }

@@ -17,7 +17,8 @@ namespace Keepward.Desktop;
 public sealed class SceneRenderer : IDisposable
 {
     private readonly LitShader _shader = new();
-    private readonly Material _material, _flatMaterial;
+    // One material per lit shader version: smooth ones first, then flat (see LitShader.Variant).
+    private readonly Material[] _materials = new Material[2 * LitShader.Variants];
     private readonly BlobShadows _shadows;
     private readonly Dictionary<Mesh, InstanceBatch> _opaque = new(ReferenceEqualityComparer.Instance);
     private readonly List<InstanceBatch> _opaqueUsed = new();
@@ -26,7 +27,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<InstanceBatch> _transparentUsed = new();
     private readonly Dictionary<Transform, StaticGroup> _static = new();
     private readonly List<StaticGroup> _staticUsed = new();
-    private readonly List<(float depth, GpuMesh gpu)> _tiles = new();
+    private readonly List<(float depth, GpuMesh gpu, Vector3 center, float radius)> _tiles = new();
     private readonly List<(Vector3 direction, Color color)> _lights = new();
     private readonly List<(Vector3 position, Color color, float range)> _points = new();
     private float _time;
@@ -55,10 +56,11 @@ public sealed class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
-        _flatMaterial = Raylib.LoadMaterialDefault();
-        _flatMaterial.Shader = _shader.FlatShader;
+        for (int i = 0; i < _materials.Length; i++)
+        {
+            _materials[i] = Raylib.LoadMaterialDefault();
+            _materials[i].Shader = _shader.For(i >= LitShader.Variants, i % LitShader.Variants);
+        }
         _shadows = new BlobShadows(_shader.ShadowShader);
     }
 
@@ -163,7 +165,7 @@ public sealed class SceneRenderer : IDisposable
         {
             if (g.Refresh()) Stats.StaticRebuilds++;
             foreach (var (gpu, center, radius) in g.Tiles)
-                if (_frustum.Intersects(center, radius)) _tiles.Add((Vector3.DistanceSquared(center, _eye), gpu));
+                if (_frustum.Intersects(center, radius)) _tiles.Add((Vector3.DistanceSquared(center, _eye), gpu, center, radius));
         }
         _tiles.Sort(static (a, b) => a.depth.CompareTo(b.depth));
     }
@@ -175,10 +177,11 @@ public sealed class SceneRenderer : IDisposable
         if (CullBackFaces) Rlgl.EnableBackfaceCulling(); else Rlgl.DisableBackfaceCulling();
         _shader.SetCamera(viewProj, _eye);
         _shader.SetEnvironment(settings.ambientLight, fog, settings.fogColor, settings.fogStart, settings.fogEnd, CollectionsMarshalSpan(_lights));
-        _shader.SetPointLights(NearestPoints());
+        var points = NearestPoints();
+        _shader.SetPointLights(points);
 
-        foreach (var (_, gpu) in _tiles) DrawLit(gpu, _one, 1);
-        foreach (var b in _opaqueUsed) DrawLit(b.Gpu, b.Items, b.Count);
+        foreach (var (_, gpu, center, radius) in _tiles) DrawLit(gpu, _one, 1, LitShader.Variant(true, InReach(points, new Vector4(center, radius))));
+        foreach (var b in _opaqueUsed) DrawLit(b.Gpu, b.Items, b.Count, LitShader.Variant(b.Even, InReach(points, b.Spheres.AsSpan(0, b.Count))));
         FlushIfAny();
         _shadows.Draw(this);
 
@@ -190,7 +193,8 @@ public sealed class SceneRenderer : IDisposable
             foreach (var (_, batch, index) in _transparent)
             {
                 _one[0] = batch.Items[index];
-                DrawLit(batch.Gpu, _one, 1);
+                var m = Matrix4x4.Transpose(batch.Items[index]);
+                DrawLit(batch.Gpu, _one, 1, LitShader.Variant(EvenlyScaled(m), InReach(points, batch.Spheres[index])));
             }
             Rlgl.EnableDepthMask();
             _one[0] = ViewMath.PackInstance(Matrix4x4.Identity, Color.White);
@@ -201,7 +205,47 @@ public sealed class SceneRenderer : IDisposable
         ClearFrame();
     }
 
-    private void DrawLit(GpuMesh gpu, Matrix4x4[] items, int count) => DrawParts(gpu, gpu.Flat ? _flatMaterial : _material, items, count);
+    private void DrawLit(GpuMesh gpu, Matrix4x4[] items, int count, int variant)
+        => DrawParts(gpu, _materials[(gpu.Flat ? LitShader.Variants : 0) + variant], items, count);
+
+    // Whether any of the spheres (centre, radius) reaches into a point light's range. Beyond its
+    // range a light adds exactly nothing, so a batch out of every light's reach is drawn alike
+    // without the point-light loop.
+    internal static bool InReach(ReadOnlySpan<(Vector3 position, Color color, float range)> points, ReadOnlySpan<Vector4> spheres)
+    {
+        if (points.IsEmpty) return false;
+        foreach (var s in spheres)
+            if (InReach(points, s)) return true;
+        return false;
+    }
+
+    private static bool InReach(ReadOnlySpan<(Vector3 position, Color color, float range)> points, Vector4 sphere)
+    {
+        var center = new Vector3(sphere.X, sphere.Y, sphere.Z);
+        foreach (var p in points)
+        {
+            float reach = p.range + sphere.W;
+            if (Vector3.DistanceSquared(center, p.position) < reach * reach) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// True when <paramref name="m"/>'s three axes are of one length and at right angles (within
+    /// a thousandth): then its own rotation turns normals right, and the lit shader's cheaper
+    /// version draws it. A squashed or skewed instance takes the cofactor matrix.
+    /// </summary>
+    internal static bool EvenlyScaled(in Matrix4x4 m)
+    {
+        var x = new Vector3(m.M11, m.M12, m.M13);
+        var y = new Vector3(m.M21, m.M22, m.M23);
+        var z = new Vector3(m.M31, m.M32, m.M33);
+        float xx = x.LengthSquared(), yy = y.LengthSquared(), zz = z.LengthSquared();
+        float tolerance = 1e-3f * (xx + yy + zz) / 3f;
+        if (!(tolerance > 0f)) return false;
+        return MathF.Abs(xx - yy) <= tolerance && MathF.Abs(xx - zz) <= tolerance
+            && MathF.Abs(Vector3.Dot(x, y)) <= tolerance && MathF.Abs(Vector3.Dot(x, z)) <= tolerance && MathF.Abs(Vector3.Dot(y, z)) <= tolerance;
+    }
 
     internal void DrawParts(GpuMesh gpu, Material material, Matrix4x4[] items, int count)
     {
@@ -269,7 +313,8 @@ public sealed class SceneRenderer : IDisposable
         // The sphere around the mesh's box, carried into the world: cheaper than the moved box, and
         // its size does not change as a part turns, so a swinging arm keeps its level of detail.
         var center = Vector3.Transform(mesh.bounds.center, world);
-        float radius = mesh.bounds.extents.Length() * LargestScale(world);
+        float scale = LargestScale(world);
+        float radius = mesh.bounds.extents.Length() * scale;
         if (!_frustum.Intersects(center, radius * 1.5f + 0.5f)) return;
         if (mesh.lod is not null && ChoosesFarMeshes)
         {
@@ -286,12 +331,13 @@ public sealed class SceneRenderer : IDisposable
         batch.Gpu = gpu;
         if (batch.LastFrame != _frame)
         {
-            batch.LastFrame = _frame;
-            batch.Count = 0;
+            batch.Begin(_frame);
             (transparent ? _transparentUsed : _opaqueUsed).Add(batch);
         }
         if (transparent) _transparent.Add((Vector3.DistanceSquared(center, _eye), batch, batch.Count));
-        batch.Add(ViewMath.PackInstance(world, r.color));
+        // A far version's box may reach a little beyond its mesh's: the sphere for the lights is the drawn one's.
+        if (!ReferenceEquals(mesh, r.mesh)) { center = Vector3.Transform(mesh.bounds.center, world); radius = mesh.bounds.extents.Length() * scale; }
+        batch.Add(ViewMath.PackInstance(world, r.color), center, radius, EvenlyScaled(world));
         if (r.blobShadow) _shadows.Add(r, GroundHeight);
     }
 

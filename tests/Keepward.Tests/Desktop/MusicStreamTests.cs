@@ -61,11 +61,11 @@ public class MusicStreamTests
             single.clip = once;
             single.Play();
 
-            // An effect loads whole into the device, which keeps its own copy: the clip lets its samples go.
+            // An effect plays from a stream of its own 16-bit samples too: nothing is loaded whole.
             var beep = new AudioClip("beep", 44100, 1, 4410, () => Ramp(4410, 1));
             single.PlayOneShot(beep, 1f);
-            Assert.IsType<ClipSounds>(beep.HostHandle);
-            Assert.False(beep.IsMade);
+            Assert.Same(beep, ((SourceVoices)single.HostHandle!).OneShots.Single().voice.Clip);
+            Assert.Null(beep.HostHandle);
 
             var voices = (SourceVoices)looping.HostHandle!;
             var stream = voices.MainStream!;
@@ -81,11 +81,51 @@ public class MusicStreamTests
             Assert.True(stream.PiecesFed >= 4, $"only {stream.PiecesFed} pieces fed");
             Assert.Same(tune, stream.Clip);
             Assert.Null(((SourceVoices)single.HostHandle!).MainStream); // the once clip ended and let its stream go
+            Assert.Empty(((SourceVoices)single.HostHandle!).OneShots);  // so did the effect
             Assert.Equal(1, output.ActiveSources);
             Assert.Null(tune.HostHandle); // never loaded whole
             Assert.Null(once.HostHandle);
             looping.Stop();
             Assert.Null(voices.MainStream);
+        }
+        finally
+        {
+            unsetenv("ALSA_CONFIG_PATH");
+        }
+    }
+
+    [SkippableFact]
+    public void Effects_TakeAtMostTheirVoiceCap_AndEndedVoicesAreUsedAgain()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the null sound device is an ALSA one");
+        var config = Path.Combine(Path.GetTempPath(), $"keepward-null-sound-{Environment.ProcessId}", "asound.conf");
+        Directory.CreateDirectory(Path.GetDirectoryName(config)!);
+        File.WriteAllText(config, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+        setenv("ALSA_CONFIG_PATH", config, 1);
+        try
+        {
+            var scene = Scene.CreateForTests();
+            using var output = new RaylibAudioOutput(scene.Log);
+            Skip.IfNot(output.IsOpen, "no sound device opens here, not even a null one");
+            scene.AudioOutput = output;
+            var clash = new AudioClip("clash", 44100, 1, Ramp(2205, 1)); // 50 ms
+            var other = new AudioClip("other", 44100, 1, Ramp(2205, 1));
+            var source = scene.CreateObject("Soldier").AddComponent<AudioSource>();
+            for (int i = 0; i < RaylibAudioOutput.MaxVoices + 4; i++) source.PlayOneShot(clash, 1f);
+            source.PlayOneShot(other, 1f);
+            var voices = (SourceVoices)source.HostHandle!;
+            Assert.Equal(RaylibAudioOutput.MaxVoices + 1, voices.OneShots.Count); // the oldest clashes were taken over
+            Assert.Equal(RaylibAudioOutput.MaxVoices + 1, output.StreamsMade);
+
+            for (var until = DateTime.UtcNow.AddSeconds(1); DateTime.UtcNow < until && output.ActiveSources > 0;)
+            {
+                output.Update();
+                Thread.Sleep(10);
+            }
+            Assert.Equal(0, output.ActiveSources);
+            for (int i = 0; i < RaylibAudioOutput.MaxVoices; i++) source.PlayOneShot(clash, 1f); // every clash voice was handed back
+            Assert.Equal(RaylibAudioOutput.MaxVoices, voices.OneShots.Count);
+            Assert.Equal(RaylibAudioOutput.MaxVoices + 1, output.StreamsMade); // all from the pool
         }
         finally
         {
