@@ -104,7 +104,7 @@ public static class WindowHost
         var input = new WindowInput();
         var driver = new FrameDriver(scene);
         var frame = new GameFrame(scene, driver, renderer, ui);
-        using var pipeline = new FramePipeline(frame, overlapped: !options.SerialFrames);
+        using var pipeline = new FramePipeline(frame, overlapped: FramePipeline.OverlapsFor(options));
         scene.Services.Clipboard = new RaylibClipboard(pipeline.MainThread);
         var settings = SettingsHost.For(scene, audio, options, RefreshRate, pipeline.MainThread);
         frame.AfterStep = settings is null ? null : settings.Frame;

@@ -38,7 +38,7 @@ public static class BattleRenderBenchmark
             using var ui = new UIRenderer();
             // The window's own frame: the game step, the 3D view and the interface.
             var frame = new GameFrame(scene, new FrameDriver(scene), renderer, ui) { Width = width, Height = height };
-            using var pipeline = new FramePipeline(frame, overlapped: !options.SerialFrames);
+            using var pipeline = new FramePipeline(frame, overlapped: FramePipeline.OverlapsFor(options));
             RenderBenchmark.Result result;
             if (options.BenchmarkBare) result = WithBareLoop(pipeline, frame, renderer, frames, output);
             else

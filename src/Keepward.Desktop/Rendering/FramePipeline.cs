@@ -41,6 +41,9 @@ public sealed class FramePipeline : IDisposable
         if (overlapped) _worker = new StepWorker(MainThread);
     }
 
+    /// <summary>Whether a window run overlaps its frames: unless told to run them serially, and not on a single core (where the overlap has nothing to run on).</summary>
+    public static bool OverlapsFor(HostOptions options) => !options.SerialFrames && Environment.ProcessorCount > 1;
+
     /// <summary>True when steps run on the worker beside the drawing.</summary>
     public bool Overlapped => _worker is not null;
 

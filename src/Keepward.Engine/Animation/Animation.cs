@@ -106,6 +106,9 @@ public sealed class Animation : Component, IEnumerable<AnimationState>
         for (int i = 0; i < states.Count; i++) states[i].Binding(transform);
     }
 
+    // A copy made ahead binds its clips then: the bindings depend on its own tree only.
+    protected internal override void OnCopiedAhead() => BindAll();
+
     /// <summary>Plays the default clip.</summary>
     public bool Play()
     {

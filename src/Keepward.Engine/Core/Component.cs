@@ -47,6 +47,14 @@ public abstract class Component
     /// <summary>Engine hook after a clone was made: fix up state that must not be shared with the template.</summary>
     internal protected virtual void OnCloned(Component template) { }
 
+    /// <summary>
+    /// Engine hook: the component belongs to a copy made ahead (<see cref="Scene.ReserveCopy"/>) that
+    /// has not joined the scene: make now what its first activation or start would make from the
+    /// copy's own tree alone (tables, bindings), so that joining allocates less. Must not touch the
+    /// scene, and must leave the component as it would have been.
+    /// </summary>
+    internal protected virtual void OnCopiedAhead() { }
+
     /// <summary>"Does it exist" in the engine sense: not null and not destroyed.</summary>
     public static bool Exists(Component? c) => c is not null && !c.IsDestroyed;
 

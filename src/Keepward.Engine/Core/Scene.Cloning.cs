@@ -104,7 +104,9 @@ public sealed partial class Scene
         {
             var copy = cloner.CloneTree(template);
             if (!_reserves.TryGetValue(template, out var reserve)) _reserves[template] = reserve = new Queue<HeldCopy>();
-            reserve.Enqueue(new HeldCopy(copy, [.. cloner.Components]));
+            var made = cloner.Components;
+            reserve.Enqueue(new HeldCopy(copy, [.. made]));
+            for (int i = 0; i < made.Count; i++) made[i].copy.OnCopiedAhead();
             return copy;
         }
         finally

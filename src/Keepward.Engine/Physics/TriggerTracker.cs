@@ -25,10 +25,12 @@ internal sealed class TriggerTracker : INarrowPhaseFilter
     private readonly JWorld _world;
     private readonly INarrowPhaseFilter? _previous;
     private readonly object _lock = new();
-    private HashSet<long> _current = new();
-    private HashSet<long> _last = new();
-    private readonly List<long> _entered = new();
-    private readonly List<IDynamicTreeProxy> _query = new();
+    // Sized for a battle of a few hundred soldiers and their arrows, so that a crowd of new
+    // contacts mid-battle does not grow them (the order they report in is their sorted keys').
+    private HashSet<long> _current = new(1024);
+    private HashSet<long> _last = new(1024);
+    private readonly List<long> _entered = new(256);
+    private readonly List<IDynamicTreeProxy> _query = new(64);
 
     // One reusable call, so that reporting an entry allocates nothing.
     private readonly EnterCall _call = new();

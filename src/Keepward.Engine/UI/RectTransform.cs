@@ -133,6 +133,33 @@ public sealed class RectTransform : Component
         return _rect.width > 0f && _rect.height > 0f && _rect.Contains(new Vector2(local.X, local.Y));
     }
 
+    /// <summary>
+    /// <see cref="ContainsScreenPoint"/> for many points against one rect, with its inverse matrix
+    /// made once: the same sums, so the same answers.
+    /// </summary>
+    internal readonly struct ScreenTest
+    {
+        private readonly Matrix4x4 _inverse;
+        private readonly Rect _rect;
+        private readonly float _z;
+        private readonly bool _live;
+
+        public ScreenTest(RectTransform rt)
+        {
+            var t = rt.transform;
+            _live = Matrix4x4.Invert(t.localToWorldMatrix, out _inverse) && rt._rect.width > 0f && rt._rect.height > 0f;
+            _z = t.position.Z;
+            _rect = rt._rect;
+        }
+
+        public bool Contains(Vector2 screenPoint)
+        {
+            if (!_live) return false;
+            var local = Vector3.Transform(new Vector3(screenPoint, _z), _inverse);
+            return _rect.Contains(new Vector2(local.X, local.Y));
+        }
+    }
+
     /// <summary>A screen point relative to the pivot, in reference units (y up: above the pivot is positive).</summary>
     public Vector2 ScreenToLocalPoint(Vector2 screenPoint)
     {

@@ -230,14 +230,20 @@ public sealed class UISystem : ILateFrameSystem, IFrameStartSystem
             if (!canvas.enabled || !canvas.isRootCanvas) continue;
             CollectTargets(canvas.rectTransform, _targets);
         }
+        // Each target's screen test made once for all the points (its inverse matrix above all).
+        _tests.Clear();
+        foreach (var rt in _targets) _tests.Add(new RectTransform.ScreenTest(rt));
+        var tests = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_tests);
         for (int k = 0; k < points.Length; k++)
         {
             hits[k] = null;
-            foreach (var rt in _targets)
-                if (rt.ContainsScreenPoint(points[k])) { hits[k] = rt.gameObject; break; }
+            for (int j = 0; j < tests.Length; j++)
+                if (tests[j].Contains(points[k])) { hits[k] = _targets[j].gameObject; break; }
         }
         _targets.Clear();
     }
+
+    private readonly List<RectTransform.ScreenTest> _tests = new();
 
     // The targets under rt in the order RaycastNode tries them: children from the top down, then rt.
     private static void CollectTargets(RectTransform rt, List<RectTransform> into)

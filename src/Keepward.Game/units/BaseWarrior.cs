@@ -89,6 +89,12 @@ public abstract class BaseWarrior : Behaviour
         }
     }
 
+    // A copy made ahead sizes its clip-name list for its model now (filled when it starts).
+    protected override void OnCopiedAhead()
+    {
+        if (GetComponent<Animation>() is { } a && listAnimName.Capacity < a.clipCount) listAnimName.Capacity = a.clipCount;
+    }
+
     /// <summary>The name of clip <paramref name="index"/>, or null when the model has fewer clips.</summary>
     protected string? ClipName(int index) => index >= 0 && index < listAnimName.Count ? listAnimName[index] : null;
 

@@ -129,7 +129,9 @@ public sealed class CopiesMadeAheadTests : BattleSceneTest
     private static GameObject Fresh(GameObject template)
     {
         var cloner = new Cloner();
-        return cloner.CloneTree(template);
+        var copy = cloner.CloneTree(template);
+        foreach (var (_, c) in cloner.Components) c.OnCopiedAhead();
+        return copy;
     }
 
     // ---- field-for-field comparison of two copies ----

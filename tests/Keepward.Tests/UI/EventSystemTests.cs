@@ -34,6 +34,23 @@ public class EventSystemTests
         BatchAgrees(f);
     }
 
+    [Fact]
+    public void BatchRaycast_TurnedScaledTiltedAndEmptyTargets_AnswerAsOneByOne()
+    {
+        var f = new UIFixture();
+        var turned = f.Image("turned", new Vector2(300, 300), new Vector2(200, 120));
+        turned.transform.localRotation = Quat.AngleAxis(30f, Vector3.UnitZ);
+        turned.transform.localScale = new Vector3(1.5f, 0.5f, 1f);
+        var tilted = f.Image("tilted", new Vector2(700, 300), new Vector2(200, 200));
+        tilted.transform.localRotation = Quat.AngleAxis(50f, Vector3.UnitX);
+        tilted.transform.localPosition += new Vector3(0f, 0f, 40f);
+        f.Image("empty", new Vector2(995, 295), Vector2.Zero); // on a grid point: an empty rect still holds its own corner
+        f.Image("under", new Vector2(1000, 500), new Vector2(200, 200));
+        var flat = f.Image("flat", new Vector2(1000, 500), new Vector2(100, 100));
+        flat.transform.localScale = new Vector3(1f, 0f, 1f); // no inverse: the pointer goes through
+        BatchAgrees(f);
+    }
+
     // The batch raycast answers as one raycast per point, over a grid across the screen.
     private static void BatchAgrees(UIFixture f)
     {
