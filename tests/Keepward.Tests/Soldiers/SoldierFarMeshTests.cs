@@ -47,7 +47,7 @@ public sealed class SoldierFarMeshTests : SoldierFixture
             while (mesh.lod is { } next) mesh = next;
             far += mesh.triangleCount;
         }
-        Assert.InRange(far, 1, mounted ? 280 : 200);
+        Assert.InRange(far, 1, mounted ? 275 : 200);
     }
 
     private static bool ActiveUnder(Transform t, Transform root)

@@ -71,20 +71,32 @@ internal sealed class MeshKit
         zones.Sort(static (a, b) => b.volume.CompareTo(a.volume));
         float total = 0f;
         foreach (var z in zones) total += z.volume;
+        float speck = Around(zones).extents.Length() * Speck;
         var kept = new List<(Color color, Bounds bounds, float volume)>();
         foreach (var z in zones)
         {
             if (kept.Count > 0 && z.volume < total * LeastZone && Inside(z.bounds, Grow(Around(kept), 0.03f))) continue;
+            if (kept.Count > 0 && Longest(z.bounds.size) < speck) continue;
             kept.Add(z);
         }
         return kept.ConvertAll(z =>
         {
             var size = Vector3.Max(z.bounds.size, new Vector3(0.01f));
             var (mesh, turn) = Shape(size);
+            // A zone as thin as a panel and broad (a banner, fletching, a brim) keeps only its two
+            // broad faces; a long thin one (a bow) stays a prism, which shows from every side.
+            if (mesh != Prism && Thin(Matrix4x4.CreateScale(size)) is { } axis) mesh = Plates[axis];
             // Turned first, so that the scale along the world's axes gives the zone its size.
             return (mesh, turn * Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(z.bounds.center), z.color);
         });
     }
+
+    // This version is drawn only while the part's radius covers under 8 pixels, so a zone whose
+    // longest side is under an eighth of that radius (a sword's pommel) is under a pixel wherever
+    // it shows, and is left out.
+    private const float Speck = 1f / 8f;
+
+    private static float Longest(Vector3 size) => MathF.Max(size.X, MathF.Max(size.Y, size.Z));
 
     // A box, or for a zone whose two smaller sides are each under half its longest the open
     // prism along its longest side (built along y, so turned onto x or z when the zone lies so).
