@@ -50,29 +50,39 @@ public sealed class SoundBank
     internal static AudioClipData Synthesise(string name) => Recipes[name].Make();
 
     /// <summary>
-    /// Starts making every sound the game plays on worker threads, the long music loops first, so
-    /// that they are ready when the game first plays them; each music loop is then kept packed
+    /// Starts making every sound the game plays on worker threads, so that they are ready when
+    /// the game first plays them; each music loop is then kept packed
     /// without loss (<see cref="AudioClip.Pack"/>: a stream plays it a block at a time). Each sound
     /// is the same whichever thread makes it. The menu theme, which no screen plays, is left to be
     /// made if it is ever read. When the last is made, <paramref name="done"/> runs (on that worker thread).
     /// </summary>
     public void WarmUp(Action? done = null)
     {
-        var order = Names.Where(n => n != "menu").OrderByDescending(n => MusicNames.Contains(n)).ToArray();
-        Interlocked.Add(ref _warming, order.Length);
-        foreach (var name in order)
-            ThreadPool.UnsafeQueueUserWorkItem(static state =>
-            {
-                if (!Volatile.Read(ref state.bank._silent))
-                {
-                    var clip = state.bank.Get(state.name);
-                    if (IsMusic(state.name)) clip.Pack();
-                    else _ = clip.samples;
-                    // Silenced while this one was being made: let it go too.
-                    if (Volatile.Read(ref state.bank._silent)) clip.Unload();
-                }
-                if (Interlocked.Decrement(ref state.bank._warming) == 0) state.done?.Invoke();
-            }, (bank: this, name, done), preferLocal: false);
+        // The music loops one after another (each needs tens of megabytes while it is mixed, so
+        // making them at once would set the process's peak), the short effects beside them.
+        var music = MusicNames.ToArray();
+        var effects = Names.Where(n => !IsMusic(n)).ToArray();
+        Interlocked.Add(ref _warming, music.Length + effects.Length);
+        ThreadPool.UnsafeQueueUserWorkItem(static state =>
+        {
+            foreach (var name in state.music) state.bank.WarmOne(name, state.done);
+        }, (bank: this, music, done), preferLocal: false);
+        foreach (var name in effects)
+            ThreadPool.UnsafeQueueUserWorkItem(static state => state.bank.WarmOne(state.name, state.done),
+                (bank: this, name, done), preferLocal: false);
+    }
+
+    private void WarmOne(string name, Action? done)
+    {
+        if (!Volatile.Read(ref _silent))
+        {
+            var clip = Get(name);
+            if (IsMusic(name)) clip.Pack();
+            else _ = clip.samples;
+            // Silenced while this one was being made: let it go too.
+            if (Volatile.Read(ref _silent)) clip.Unload();
+        }
+        if (Interlocked.Decrement(ref _warming) == 0) done?.Invoke();
     }
 
     /// <summary>
