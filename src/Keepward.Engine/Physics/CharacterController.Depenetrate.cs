@@ -49,10 +49,15 @@ public sealed partial class CharacterController
                 else if (shape is TriangleShape tri)
                 {
                     tri.GetWorldVertices(out var v0, out var v1, out var v2);
-                    if (!OutOfTriangle(p - axis, p + axis, r, v0.ToN(), v1.ToN(), v2.ToN(), out push)) continue;
+                    // A triangle whose box lies clear of the capsule's cannot be within its radius.
+                    var t0 = v0.ToN(); var t1 = v1.ToN(); var t2 = v2.ToN();
+                    if (Clear(p, axis, r, Vector3.Min(Vector3.Min(t0, t1), t2), Vector3.Max(Vector3.Max(t0, t1), t2))) continue;
+                    if (!OutOfTriangle(p - axis, p + axis, r, t0, t1, t2, out push)) continue;
                 }
                 else
                 {
+                    shape.CalculateBoundingBox(ob.Orientation, ob.Position, out JBoundingBox other);
+                    if (Clear(p, axis, r, other.Min.ToN(), other.Max.ToN())) continue;
                     if (!NarrowPhase.MprEpa(capsule, shape, q, ob.Orientation, p.ToJ(), ob.Position, out _, out _, out var n, out var depth, 1e-4f)) continue;
                     if (depth <= 0f) continue;
                     push = -n.ToN() * (depth + Skin);
@@ -64,6 +69,19 @@ public sealed partial class CharacterController
             if (!pushed) break;
         }
         return total;
+    }
+
+    /// <summary>
+    /// Whether the box lo–hi lies clear of the capsule at <paramref name="p"/> (axis ±<paramref name="axis"/>,
+    /// radius <paramref name="r"/>) by more than a millimetre: nothing in it can overlap the capsule,
+    /// so the exact tests (much dearer) need not run.
+    /// </summary>
+    private static bool Clear(Vector3 p, Vector3 axis, float r, Vector3 lo, Vector3 hi)
+    {
+        var reach = Vector3.Abs(axis) + new Vector3(r + 1e-3f);
+        var a = p - reach;
+        var b = p + reach;
+        return hi.X < a.X || lo.X > b.X || hi.Y < a.Y || lo.Y > b.Y || hi.Z < a.Z || lo.Z > b.Z;
     }
 
     /// <summary>

@@ -279,6 +279,8 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             // A body that starts to simulate needs the pairs the broad phase left out while it did not.
             if (want == MotionType.Dynamic && !fresh)
                 foreach (var shape in body.Shapes) _world.DynamicTree.Update(shape);
+            // The grid of solids holds only bodies that do not simulate.
+            if (c.world == this && !c.suspended && c is not MeshCollider) Solids.Update(c);
         }
         body.AffectedByGravity = want == MotionType.Dynamic && rb!.useGravity;
         if (want == MotionType.Dynamic && fresh) body.Velocity = rb!.pendingVelocity.ToJ();

@@ -4,7 +4,7 @@ using Jitter2.LinearMath;
 namespace Keepward.Engine;
 
 /// <summary>
-/// Every collider with a body except mesh ground, hashed by the x–z cells its box covers, so that
+/// Every collider with a body except mesh ground and simulated bodies, hashed by the x–z cells its box covers, so that
 /// a moving controller finds its neighbours without walking the broad-phase tree. The world tells
 /// it whenever a body is placed, moved by a controller, written back after a step, or removed.
 /// </summary>
@@ -31,7 +31,8 @@ internal sealed class SolidGrid
     /// <summary>Puts <paramref name="c"/> in the cells of its body's current box (or takes it out when it has no body).</summary>
     public void Update(Collider c)
     {
-        if (c.body is not { } b || b.Shapes.Count == 0) { Remove(c); return; }
+        // A simulated body stops no controller (arrows in flight above all), so it is left out.
+        if (c.body is not { } b || b.Shapes.Count == 0 || b.MotionType == Jitter2.Dynamics.MotionType.Dynamic) { Remove(c); return; }
         var pos = b.Position;
         var q = b.Orientation;
         var lo = new Vector3(float.MaxValue);
