@@ -33,6 +33,9 @@ public sealed class GameFrame : IFrameStages
     public int CollectedFrame { get; private set; }
     public int ShownFrame { get; private set; }
 
+    /// <summary>When the first frame ended (the log line about it is written later, with the scene at rest).</summary>
+    public DateTime? FirstShownAt { get; private set; }
+
     /// <summary>Stopwatch ticks of the last collection, submission and presentation.</summary>
     public long CollectTicks { get; private set; }
     public long SubmitTicks { get; private set; }
@@ -68,6 +71,7 @@ public sealed class GameFrame : IFrameStages
         BeforePresent?.Invoke(CollectedFrame);
         long started = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        FirstShownAt ??= DateTime.Now;
         ShownFrame = CollectedFrame;
         PresentTicks = Stopwatch.GetTimestamp() - started;
     }

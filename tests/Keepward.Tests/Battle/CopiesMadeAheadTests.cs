@@ -91,6 +91,27 @@ public sealed class CopiesMadeAheadTests : BattleSceneTest
     }
 
     [Fact]
+    public void SoldierFromAHeldCopy_FlashesTheRenderersAFreshOneWould()
+    {
+        // Each template twice: as copied, and with its head switched off before it starts (the list
+        // made ahead no longer matches what shows).
+        Start(3);
+        foreach (var t in Controller.listFirstEnemyWarrior.Concat(Controller.listFirstEnemyWarrior))
+        {
+            bool headless = Scene.ReservedCount(t.gameObject) % 2 == 0;
+            var held = Scene.Instantiate(t.gameObject, Vector3.Zero, Quaternion.Identity);
+            if (headless) held.FindChild(SoldierParts.Head)!.SetActive(false);
+            held.SetActive(true);
+            Tick();
+            var marks = held.GetComponent<SoldierMarks>()!;
+            var ring = held.transform.Find(SoldierParts.SideRing)?.gameObject;
+            var expected = held.GetComponentsInChildren<MeshRenderer>().Where(r => r.gameObject != ring).ToList();
+            Assert.True(expected.Count > 0);
+            Assert.Equal(expected, marks.FlashedRenderers);
+        }
+    }
+
+    [Fact]
     public void StagedBattle_WithCopiesMadeAhead_EndsAsOneWithout()
     {
         var with = Fight(reserves: true, out int taken);

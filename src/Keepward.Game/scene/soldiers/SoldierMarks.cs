@@ -32,6 +32,9 @@ public sealed class SoldierMarks : Behaviour
     private GameObject? _ring;
     private BattleEffects? _effects;
 
+    /// <summary>The renderers the hit flash tints (all but the side ring's).</summary>
+    internal IReadOnlyList<MeshRenderer> FlashedRenderers => _renderers;
+
     /// <summary>Energy left as a share of the full bar, 0–1.</summary>
     public float Fill => maxEnergy > 0f ? Mathf.Clamp01(soldier.energy / maxEnergy) : 0f;
 
@@ -46,18 +49,69 @@ public sealed class SoldierMarks : Behaviour
         maxEnergy = soldier.energy;
         _lastEnergy = maxEnergy;
         _ring = transform.Find(SoldierParts.SideRing)?.gameObject;
-        var all = GetComponentsInChildren<MeshRenderer>();
-        var list = new List<MeshRenderer>(all.Count);
-        foreach (var r in all)
-            if (r.gameObject != _ring) list.Add(r);
-        _renderers = list.ToArray();
-        _colors = new Color[_renderers.Length];
+        int shown = 0;
+        if (_ahead is not null && Shown(gameObject, _ahead, ref shown) && shown == _ahead.Length)
+        {
+            // Every renderer of the copy made ahead shows, in the same order: its tables serve.
+            _renderers = _ahead;
+            _colors = _aheadColors!;
+        }
+        else
+        {
+            var all = GetComponentsInChildren<MeshRenderer>();
+            var list = new List<MeshRenderer>(all.Count);
+            foreach (var r in all)
+                if (r.gameObject != _ring) list.Add(r);
+            _renderers = list.ToArray();
+            _colors = new Color[_renderers.Length];
+        }
+        _ahead = null;
+        _aheadColors = null;
         for (int i = 0; i < _renderers.Length; i++) _colors[i] = _renderers[i].color;
         _effects = soldier.canvasUI?.effects;
         _effects?.Register(this);
     }
 
     protected override void OnDestroy() => _effects?.Unregister(this);
+
+    // A copy made ahead lists its renderers but the side ring then, active or not; Start takes the
+    // list when it is exactly the renderers that show.
+    [NonSerialized] private MeshRenderer[]? _ahead;
+    [NonSerialized] private Color[]? _aheadColors;
+
+    protected override void OnCopiedAhead()
+    {
+        // The renderers that will show once the copy is switched on: under objects switched on themselves.
+        var ring = transform.Find(SoldierParts.SideRing)?.gameObject;
+        var list = new List<MeshRenderer>();
+        void Collect(GameObject o, bool root)
+        {
+            if (!root && !o.activeSelf) return;
+            if (o != ring && o.GetComponent<MeshRenderer>() is { } r) list.Add(r);
+            var t = o.transform;
+            for (int c = 0; c < t.childCount; c++) Collect(t.GetChild(c).gameObject, false);
+        }
+        Collect(gameObject, true);
+        _ahead = list.ToArray();
+        _aheadColors = new Color[_ahead.Length];
+    }
+
+    // Whether the renderers showing under o (depth first, as GetComponentsInChildren lists them,
+    // the ring left out) are list[i..] in order; i ends past the last matched.
+    private bool Shown(GameObject o, MeshRenderer[] list, ref int i)
+    {
+        if (!o.activeInHierarchy) return true;
+        // One renderer an object: an object with two does not match the list, and Start lists anew.
+        if (o != _ring && o.GetComponent<MeshRenderer>() is { } r)
+        {
+            if (i >= list.Length || !ReferenceEquals(list[i], r)) return false;
+            i++;
+        }
+        var t = o.transform;
+        for (int c = 0; c < t.childCount; c++)
+            if (!Shown(t.GetChild(c).gameObject, list, ref i)) return false;
+        return true;
+    }
 
     protected override void Update(float dt)
     {
