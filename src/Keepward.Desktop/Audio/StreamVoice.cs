@@ -94,11 +94,11 @@ internal sealed unsafe class StreamVoice
 
     private void FillPiece(Span<short> piece)
     {
-        var clip = _clip!;
         // Packed music is read a block at a time; a clip not (yet) packed from its samples.
-        bool ended = clip.packed is { } packed
+        var (plain, packed) = _clip!.Kept();
+        bool ended = packed is not null
             ? Fill((_blocks ??= new PackedBlocks(Channels)).Of(packed), ref _frame, _loop, piece)
-            : Fill(new Plain(clip.samples, Channels), ref _frame, _loop, piece);
+            : Fill(new Plain(plain!, Channels), ref _frame, _loop, piece);
         if (ended) _drainPieces++;
         PiecesFed++;
     }

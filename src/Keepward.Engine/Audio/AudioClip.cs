@@ -68,15 +68,25 @@ public sealed class AudioClip
     public PackedPcm Pack()
     {
         if (Volatile.Read(ref _packed) is { } done) return done;
-        var full = samples;
+        var made = PackedPcm.Pack(samples, channels);
         lock (_making)
         {
             if (_packed is not null) return _packed;
-            var made = PackedPcm.Pack(full, channels);
             Volatile.Write(ref _packed, made);
             Volatile.Write(ref _made, null);
             return made;
         }
+    }
+
+    /// <summary>
+    /// The samples as the clip keeps them, read at one moment: packed (then <c>plain</c> is null),
+    /// or plain, made now if they were not. A player reading a piece at a time asks this each time,
+    /// so a clip packed meanwhile is never unpacked whole again.
+    /// </summary>
+    public (short[]? plain, PackedPcm? packed) Kept()
+    {
+        if (Volatile.Read(ref _packed) is { } packedNow) return (null, packedNow);
+        lock (_making) return _packed is { } q ? (null, q) : (_made ?? Make(), null);
     }
 
     /// <summary>

@@ -77,9 +77,12 @@ public class PackedPcmTests
             return Enumerable.Range(0, 12_000).Select(i => (short)(i * 37 % 20000)).ToArray();
         });
         var first = clip.samples.ToArray();
+        Assert.Equal((clip.samples, (PackedPcm?)null), clip.Kept());
         var packed = clip.Pack();
         Assert.False(clip.IsMade);
         Assert.Same(packed, clip.packed);
+        Assert.Equal(((short[]?)null, packed), clip.Kept()); // a stream reads the packed form
+        Assert.False(clip.IsMade);
         Assert.Equal(first, clip.samples);
         Assert.Equal(1, made); // unpacked, not made again
         clip.Unload();
