@@ -10,9 +10,8 @@ public class BareLoopTests
     [SkippableFact]
     public void Recording_HoldsEveryCallOfTheFrame_AndTheBareLoopReplaysIt()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display (run under xvfb-run)");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(320, 240, "bare loop test");
+        TestWindow.SkipWithoutDisplay();
+        TestWindow.Open(320, 240, "bare loop test");
         try
         {
             // Terrain (a static batch), figures of ten shared meshes each, and their blob shadows.

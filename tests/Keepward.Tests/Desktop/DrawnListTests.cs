@@ -38,7 +38,7 @@ public class DrawnListTests
     [SkippableFact]
     public void Drawn_AreTheRenderersOnActiveObjects_AsTheyComeAndGo()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display (run under xvfb-run)");
+        TestWindow.SkipWithoutDisplay();
         var scene = Scene.CreateForTests();
         scene.Screen.Resize(320, 240);
         var cam = scene.CreateObject("Camera");
@@ -51,8 +51,7 @@ public class DrawnListTests
         var alone = scene.CreateObject("Alone");
         var r = alone.AddComponent<MeshRenderer>();
         r.mesh = mesh;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(320, 240, "drawn list test");
+        TestWindow.Open(320, 240, "drawn list test");
         try
         {
             using var renderer = new SceneRenderer();

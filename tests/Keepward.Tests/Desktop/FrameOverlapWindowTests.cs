@@ -11,7 +11,7 @@ public class FrameOverlapWindowTests
     [SkippableFact]
     public void SerialAndOverlappedFrames_SaveTheSamePictureOfABattle_AtTheSameFrame()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display (run under xvfb-run)");
+        TestWindow.SkipWithoutDisplay();
         var dir = Path.Combine(Path.GetTempPath(), $"keepward-overlap-{Environment.ProcessId}");
         try
         {

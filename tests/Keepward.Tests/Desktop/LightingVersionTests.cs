@@ -44,7 +44,7 @@ public class LightingVersionTests
     [SkippableFact]
     public void SkewedBox_IsLitByItsTrueNormal()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display (run under xvfb-run)");
+        TestWindow.SkipWithoutDisplay();
         // A box turned 45° about z inside a parent squashed along y: its upper faces' normals
         // tilt to 17° from straight up (lit 0.96 by a light from above), though the box's own
         // axes, carried plainly, would tilt them to 73° (0.29).
@@ -63,7 +63,7 @@ public class LightingVersionTests
     [SkippableFact]
     public void PointLight_ReachingPartOfAMesh_LightsItThoughItsCentreIsOutOfRange()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display (run under xvfb-run)");
+        TestWindow.SkipWithoutDisplay();
         // A flat 10 × 10 field centred on the origin; a flame beside its +x edge reaches 4, so only
         // the field's edge lies in its range.
         byte EdgeGreen(bool flame)
@@ -110,8 +110,7 @@ public class LightingVersionTests
     // Draws the scene once into a texture and reads its colour where the world point lands.
     private static Raylib_cs.Color DrawAt(Scene scene, Vector3 world)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "lighting test");
+        TestWindow.Open(Width, Height, "lighting test");
         try
         {
             using var renderer = new SceneRenderer();

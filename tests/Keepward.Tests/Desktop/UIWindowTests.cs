@@ -10,7 +10,7 @@ public class UIWindowTests
     [SkippableFact]
     public void TestSceneUI_DrawsFillsAndKeptAspect_WithoutAllocatingOrUploadingInSteadyFrames()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display (run under xvfb-run)");
+        TestWindow.SkipWithoutDisplay();
         var dir = Path.Combine(Path.GetTempPath(), $"keepward-ui-{Environment.ProcessId}");
         var path = Path.Combine(dir, "ui.png");
         var options = new HostOptions { ScreenshotPath = path, Frames = 40, DataDir = dir, NoVsync = true };
@@ -47,9 +47,8 @@ public class UIWindowTests
     [SkippableFact]
     public void TextureCache_UploadsAgainOnNewVersionAndFreesIdleTextures()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display (run under xvfb-run)");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(320, 240, "texture cache test");
+        TestWindow.SkipWithoutDisplay();
+        TestWindow.Open(320, 240, "texture cache test");
         try
         {
             using var cache = new UITextureCache();

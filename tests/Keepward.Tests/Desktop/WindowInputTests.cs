@@ -58,7 +58,7 @@ public class WindowInputTests
     [SkippableFact]
     public void InstantClicksAndTaps_UnderTheVirtualDisplay_EachAct()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display (run under xvfb-run)");
+        TestWindow.SkipWithoutDisplay();
         Skip.If(!File.Exists("/usr/bin/xdotool"), "needs xdotool");
         var scene = Scene.CreateForTests();
         scene.Screen.Resize(640, 480);

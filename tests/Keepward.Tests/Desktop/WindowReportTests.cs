@@ -10,7 +10,7 @@ public class WindowReportTests
     [SkippableFact]
     public void WindowRun_WithReport_WritesTheReportAtExit()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display (run under xvfb-run)");
+        TestWindow.SkipWithoutDisplay();
         var dir = Path.Combine(Path.GetTempPath(), "keepward-winreport-" + Guid.NewGuid().ToString("N"));
         var report = Path.Combine(dir, "out", "r.json");
         try

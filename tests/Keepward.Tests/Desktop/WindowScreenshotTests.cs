@@ -11,7 +11,7 @@ public class WindowScreenshotTests
     [SkippableFact]
     public void Marker_IsDrawnWhereWorldToScreenPointSaysItIs()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display (run under xvfb-run)");
+        TestWindow.SkipWithoutDisplay();
         var dir = Path.Combine(Path.GetTempPath(), $"keepward-shot-{Environment.ProcessId}");
         var path = Path.Combine(dir, "shot.png");
         var options = new HostOptions { ScreenshotPath = path, Frames = 5, DataDir = dir };
@@ -38,14 +38,13 @@ public class WindowScreenshotTests
     [SkippableFact]
     public void Icon_OfAnInactiveModel_HasTheModelInTheMiddleAndClearCorners()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display (run under xvfb-run)");
+        TestWindow.SkipWithoutDisplay();
         var scene = Scene.CreateForTests();
         var model = scene.CreateObject("Template", active: false);
         var r = model.AddComponent<MeshRenderer>();
         r.mesh = MeshBuilder.Box(1f);
         r.color = Keepward.Engine.Color.Red;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(320, 240, "icon test");
+        TestWindow.Open(320, 240, "icon test");
         try
         {
             using var renderer = new SceneRenderer();
