@@ -132,7 +132,7 @@ public static class WindowHost
                 // Step N; with frames overlapped, frame N-1 is drawn and shown meanwhile.
                 pipeline.Advance();
                 frames++;
-                if (!logged && frame.ShownFrame > 0) { logged = true; LogFirstFrame(scene.Log); }
+                if (!logged && frame.FirstShownAt is { } first) { logged = true; LogFirstFrame(scene.Log, first); }
                 if (shot) break;
                 if (frames >= limit)
                 {
@@ -156,10 +156,10 @@ public static class WindowHost
     /// <summary>Milliseconds from the process start to the end of the first frame of the last window run.</summary>
     public static double? FirstFrameMilliseconds { get; private set; }
 
-    private static void LogFirstFrame(GameLog log)
+    private static void LogFirstFrame(GameLog log, DateTime shown)
     {
         var started = System.Diagnostics.Process.GetCurrentProcess().StartTime;
-        FirstFrameMilliseconds = (DateTime.Now - started).TotalMilliseconds;
+        FirstFrameMilliseconds = (shown - started).TotalMilliseconds;
         log.Info($"First frame shown {FirstFrameMilliseconds:0} ms after the process started.");
     }
 

@@ -28,10 +28,12 @@ public static class BattleStaging
             var f = c.listFirstWarrior[kind == UnitSlots.Knight.Index ? UnitSlots.Heavy.Index : kind];
             var w = Place(scene, f.gameObject, Grid(gate + dir * 12f, dir, side, i, -1)).GetComponent<Warrior>()!;
             w.SetOnGate(false);
+            c.ReserveArrows(w);
             w.gameObject.SetActive(true);
             c.listWarrior.Add(w);
             var t = c.listFirstEnemyWarrior[i % c.listFirstEnemyWarrior.Count];
             var e = Place(scene, t.gameObject, Grid(gate + dir * 36f, dir, side, i, 1)).GetComponent<EnemyWarrior>()!;
+            c.ReserveArrows(e);
             e.gameObject.SetActive(true);
             c.listEnemyWarrior.Add(e);
         }

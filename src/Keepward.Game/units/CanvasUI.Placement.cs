@@ -161,6 +161,7 @@ public sealed partial class CanvasUI : IPointerDownHandler, IPointerUpHandler, I
         var soldier = copy.GetComponent<Warrior>()!;
         soldier.SetOnGate(isOnGate);
         soldier.isOnTower = isOnTower;
+        ReserveArrows(soldier);
         copy.SetActive(true);
         listWarrior.Add(soldier);
     }

@@ -29,6 +29,16 @@ public sealed partial class CanvasUI
         foreach (var t in listFirstEnemyWarrior) if (t != null) Scene.DropReserve(t.gameObject);
     }
 
+    /// <summary>
+    /// Copies ahead the first arrows of an archer just placed (one not copied ahead itself), so that
+    /// its first shots mid-battle take them instead of copying an arrow each.
+    /// </summary>
+    public void ReserveArrows(BaseWarrior soldier)
+    {
+        if (soldier.bow is not { } bow || Scene.ReservedCount(bow.gameObject) > 0) return;
+        for (int a = 0; a < ArrowsAhead; a++) Scene.ReserveCopy(bow.gameObject);
+    }
+
     /// <summary>Makes the enemy copies held ahead afresh (after a tool placed soldiers from the templates itself).</summary>
     public void RefreshEnemyReserves()
     {
