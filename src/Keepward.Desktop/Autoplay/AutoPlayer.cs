@@ -268,6 +268,8 @@ public sealed class AutoPlayer
         if (now < _nextDecision) return;
         _nextDecision = now + decisionInterval;
         if (strategy == Strategy.Idle) return;
+        // What the battlefield shows now: every judgement below reads it.
+        SeeEnemies();
 
         // Only the careful player uses the powers.
         foreach (var power in _careless is null ? _view.ShownPowers() : [])
@@ -320,7 +322,6 @@ public sealed class AutoPlayer
         for (int u = 0; u < _sight.prices.Length; u++)
             _sight.prices[u] = ScreenView.Shows(_view.UnitButton(u)) ? _view.PriceOn(u) ?? int.MaxValue : int.MaxValue;
         _sight.gate = GatePosition();
-        SeeEnemies();
         if ((_careless is null ? _tactics.Decide(_sight) : _careless.Decide(_sight)) is not { } choice) return;
         if (_view.IsSelected(choice.unit))
         {
@@ -339,18 +340,24 @@ public sealed class AutoPlayer
     private Spot _placedAt;
 
     /// <summary>
-    /// Too little gold for any soldier while the castle is below 60 % (a few blows are left to the
-    /// wall archers; the video is kept for real danger), or while orcs are left, no wave bonus will
-    /// come and no soldier of ours stands on the ground.
+    /// When the gold video is taken: the line is gone while orcs are left and the enemy's chest is
+    /// spent (no wave bonus will come: the reward goes down together with the gold kept back, one
+    /// group that can win, where a few soldiers fed in alone only trade), or too little gold for any
+    /// soldier while the castle is below 60 % (a few blows are left to the wall archers).
     /// </summary>
     private bool Needy()
     {
+        if (_sight.enemies.Count == 0) return false;
         int cheapest = int.MaxValue;
         for (int u = 0; u < 5; u++)
             if (ScreenView.Shows(_view.UnitButton(u)) && _view.PriceOn(u) is { } p) cheapest = Math.Min(cheapest, p);
-        if (cheapest == int.MaxValue || (_view.Gold ?? 0) >= cheapest || _sight.enemies.Count == 0) return false;
-        return (_view.ui.enemyGold < CanvasUI.CheapestEnemyCost && _sight.friends.Count == 0) || _view.CastleEnergy < 0.6f * _castleStart;
+        if (_sight.chestSpent && _sight.friends.Count == 0) return true;
+        bool broke = cheapest != int.MaxValue && (_view.Gold ?? 0) < cheapest;
+        return broke && _view.CastleEnergy < VideoCastleShare * _castleStart;
     }
+
+    /// <summary>Castle share below which a purse too thin for any soldier calls for the gold video.</summary>
+    private const float VideoCastleShare = 0.6f;
 
     /// <summary>A tap on the battlefield took effect when the gold label dropped by the unit's price.</summary>
     private void CheckPlacement()
@@ -402,6 +409,10 @@ public sealed class AutoPlayer
         _sight.friends.Clear();
         foreach (var w in _view.ui.listWarrior)
             if (w.energy > 0f && !w.IsOnGate) _sight.friends.Add(w.transform.position);
+        // The enemy's chest: spent once the waves stop; its gauge counts once the level's first wave
+        // has come (until then it still shows the last battle's).
+        _sight.chestSpent = _view.ui.enemyGold < CanvasUI.CheapestEnemyCost;
+        _sight.chestLeft = _enemies.Seen.Count == 0 ? 100 : (int)_view.ui.enemyGoldGauge.value;
     }
 
     private void Finish(string outcome, double now)

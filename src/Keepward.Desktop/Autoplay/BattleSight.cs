@@ -24,6 +24,12 @@ public sealed class BattleSight
     /// <summary>Where the player's living ground soldiers stand.</summary>
     public List<Vector3> friends = new();
 
+    /// <summary>The enemy's war chest is spent: no more waves, and no more wave bonus.</summary>
+    public bool chestSpent;
+
+    /// <summary>The enemy-gold gauge: per cent of the war chest left.</summary>
+    public int chestLeft = 100;
+
     /// <summary>Where the castle gate stands, or null when it cannot be seen.</summary>
     public Vector3? gate;
 

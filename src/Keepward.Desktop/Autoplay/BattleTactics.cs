@@ -28,6 +28,17 @@ public sealed class BattleTactics
     /// <summary>Seconds without a placement after which swordsmen go out to enemies far from the gate.</summary>
     public double standOffSeconds { get; set; } = 12;
 
+    /// <summary>
+    /// Gold kept back while the line stands once the enemy-gold gauge is low: the last orcs come with
+    /// no wave bonus behind them, so the line must be rebuilt in one go when it falls.
+    /// </summary>
+    public int reserve { get; set; } = 700;
+
+    /// <summary>The gauge reading (per cent of the enemy's chest left) from which the reserve is kept.</summary>
+    public int reserveFromChestPercent { get; set; } = 20;
+
+    private bool _rebuilding;
+
     /// <summary>The next soldier to place, or null to hold the gold.</summary>
     public Placement? Decide(BattleSight s)
     {
@@ -36,18 +47,24 @@ public sealed class BattleTactics
         int wall = s.placed[archer];
         int melee = s.placed.Sum() - wall;
 
+        // A line that is gone is rebuilt with the whole purse at once; the reserve is kept again
+        // once that purse is spent.
+        if (s.friends.Count == 0) _rebuilding = true;
+        else if (MeleeUnit(s, melee, s.gold) < 0) _rebuilding = false;
+        int gold = !_rebuilding && s.chestLeft <= reserveFromChestPercent ? s.gold - reserve : s.gold;
+
         // Archers on the walls: one per tower round-robin up to the cap, while they are not
         // more than the swordsmen plus two (a wall of archers alone lets the orcs batter the gate).
-        if (s.gold >= archerPrice && wall <= melee + 2 && wall < maxWallArchers && WallSpot(s) is { } ws) return new Placement(archer, ws);
+        if (gold >= archerPrice && wall <= melee + 2 && wall < maxWallArchers && WallSpot(s) is { } ws) return new Placement(archer, ws);
 
         // Orcs that stand off (archers at their range) are gone out to once the line has waited a while.
         // A line already fighting is reinforced wherever it stands.
         if (s.enemies.Count == 0 || (NearestToGate(s) > engageDistance && NearestToLine(s) > engageDistance && s.sinceLastPlacement < standOffSeconds)) return null;
-        int unit = MeleeUnit(s, melee);
+        int unit = MeleeUnit(s, melee, gold);
         if (unit < 0) return null;
         if (FrontSpot(s) is { } gs) return new Placement(unit, gs);
         // No ground in sight: archers where they may stand.
-        if (s.gold >= archerPrice && AnyArcherSpot(s) is { } a) return new Placement(archer, a);
+        if (gold >= archerPrice && AnyArcherSpot(s) is { } a) return new Placement(archer, a);
         return null;
     }
 
@@ -67,9 +84,9 @@ public sealed class BattleTactics
         return best;
     }
 
-    private static int MeleeUnit(BattleSight s, int melee)
+    private static int MeleeUnit(BattleSight s, int melee, int gold)
     {
-        bool Can(int u) => s.prices[u] != int.MaxValue && s.gold >= s.prices[u];
+        bool Can(int u) => s.prices[u] != int.MaxValue && gold >= s.prices[u];
         if (melee % 3 == 2 && Can(UnitSlots.Cavalry.Index)) return UnitSlots.Cavalry.Index;
         if (Can(UnitSlots.Heavy.Index)) return UnitSlots.Heavy.Index;
         if (Can(UnitSlots.Light.Index)) return UnitSlots.Light.Index;

@@ -26,10 +26,10 @@ public sealed class GameFrame : IFrameStages
     /// <summary>On the window's thread after each step, before anything is collected (the host's settings).</summary>
     public Action? AfterStep { get; set; }
 
-    /// <summary>On the window's thread between a frame's draw calls and its end, with the game frame it shows (a screenshot).</summary>
+    /// <summary>On the window's thread between a frame's draw calls and its end, with the displayed frame it shows (a screenshot).</summary>
     public Action<int>? BeforePresent { get; set; }
 
-    /// <summary>The game frame the last collection saw, and the one last presented (0 before any).</summary>
+    /// <summary>The displayed frame (steps so far, each one drawn frame of the driver's) the last collection saw, and the one last presented (0 before any).</summary>
     public int CollectedFrame { get; private set; }
     public int ShownFrame { get; private set; }
 
@@ -43,7 +43,13 @@ public sealed class GameFrame : IFrameStages
 
     private int _width, _height;
 
-    public void Step() => _driver.DrawnFrame();
+    private int _stepped;
+
+    public void Step()
+    {
+        _driver.DrawnFrame();
+        _stepped++;
+    }
 
     public void Collect()
     {
@@ -53,7 +59,7 @@ public sealed class GameFrame : IFrameStages
         _height = Height;
         _renderer.Collect(_scene, _width, _height);
         _ui?.Collect(_scene, _width, _height);
-        CollectedFrame = _driver.frames;
+        CollectedFrame = _stepped;
         CollectTicks = Stopwatch.GetTimestamp() - started;
     }
 

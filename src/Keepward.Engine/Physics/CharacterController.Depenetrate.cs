@@ -37,6 +37,8 @@ public sealed partial class CharacterController
                 if (!Blocks(proxy) || proxy is not RigidBodyShape shape) continue;
                 var ob = shape.RigidBody;
                 Vector3 push;
+                if (shape is CapsuleShape upright && ob.Orientation == JQuaternion.Identity && Apart(p, ob.Position, r + upright.Radius))
+                    continue; // another controller standing clear of this one: its axis is as far as its centre
                 if (Segment(shape, ob, out var a2, out var b2, out float r2))
                 {
                     ClosestPoints.Segments(p - axis, p + axis, a2, b2, out var c1, out var c2);
@@ -73,12 +75,26 @@ public sealed partial class CharacterController
 
     /// <summary>
     /// Whether the box lo–hi lies clear of the capsule at <paramref name="p"/> (axis ±<paramref name="axis"/>,
-    /// radius <paramref name="r"/>) by more than a millimetre: nothing in it can overlap the capsule,
-    /// so the exact tests (much dearer) need not run.
+    /// radius <paramref name="r"/>) by more than <see cref="ClearMargin"/>: nothing in it can overlap
+    /// the capsule, so the exact tests (much dearer) need not run.
     /// </summary>
+    /// <summary>
+    /// How far clear a prefilter wants a shape before it skips the exact test: a centimetre, many
+    /// times the rounding of positions thousands of units from the origin, where the fields lie.
+    /// </summary>
+    private const float ClearMargin = 0.01f;
+
+    /// <summary>Whether an upright capsule centred at <paramref name="other"/> is farther across than <paramref name="reach"/> (and the margin) from the axis at <paramref name="p"/>.</summary>
+    private static bool Apart(Vector3 p, JVector other, float reach)
+    {
+        float dx = p.X - other.X, dz = p.Z - other.Z;
+        float far = reach + ClearMargin;
+        return dx * dx + dz * dz > far * far;
+    }
+
     private static bool Clear(Vector3 p, Vector3 axis, float r, Vector3 lo, Vector3 hi)
     {
-        var reach = Vector3.Abs(axis) + new Vector3(r + 1e-3f);
+        var reach = Vector3.Abs(axis) + new Vector3(r + ClearMargin);
         var a = p - reach;
         var b = p + reach;
         return hi.X < a.X || lo.X > b.X || hi.Y < a.Y || lo.Y > b.Y || hi.Z < a.Z || lo.Z > b.Z;

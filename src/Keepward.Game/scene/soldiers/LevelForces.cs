@@ -34,7 +34,7 @@ internal static class LevelForces
         new(1.2f, 1.2f, 1f, 1f), // 11
         Base, // 12
         new(1.55f, 1.55f, 1f, 1f), // 13
-        new(1.4f, 1.4f, 1.2f, 0.6f), // 14
+        new(1.5f, 1.5f, 1.5f, 0.6f), // 14
         new(1.45f, 1.45f, 1.2f, 0.7f), // 15
     ];
 
