@@ -119,7 +119,11 @@ public sealed class SceneRenderer : IDisposable
         float fov = camera.VerticalFieldOfView;
         _sky = (t.forward, fov, width, height);
         _viewProj = BeginView(t.position, t.rotation, fov, width, height, camera.nearClipPlane, camera.farClipPlane);
-        foreach (var root in scene.RootObjects()) Collect(root.transform, false);
+        // The scene's lists, not a walk of every object: most objects draw nothing.
+        foreach (var r in scene.MeshRenderers)
+            if (r.enabled && r.mesh is not null && r.gameObject.activeInHierarchy) Add(r);
+        foreach (var light in scene.Lights)
+            if (light.IsLit) AddLight(light);
         Prepare();
     }
 
@@ -139,7 +143,7 @@ public sealed class SceneRenderer : IDisposable
         Stats.BeginFrame();
         Raylib.ClearBackground(ToRay(background));
         var viewProj = BeginView(eye, rotation, fieldOfView, width, height, 0.05f, 500f);
-        Collect(root.transform, true);
+        CollectSubtree(root.transform);
         foreach (var light in scene.FindObjectsOfType<Light>())
             if (light.IsLit && light.type == LightType.Directional && _lights.Count < LitShader.MaxLights) _lights.Add((light.transform.forward, light.color * light.intensity));
         Prepare();
@@ -271,28 +275,25 @@ public sealed class SceneRenderer : IDisposable
         _unflushed = 0;
     }
 
-    private void Collect(Transform t, bool includeInactive)
+    private void AddLight(Light light)
+    {
+        var t = light.transform;
+        if (light.type == LightType.Directional && _lights.Count < LitShader.MaxLights)
+            _lights.Add((t.forward, light.color * light.intensity));
+        else if (light.type == LightType.Point && _frustum.Intersects(t.position, light.range))
+            _points.Add((t.position, light.color * LivingScenery.Intensity(light, _time), light.range));
+    }
+
+    // A model's subtree as if it were active: every object not switched off in it.
+    private void CollectSubtree(Transform t)
     {
         var obj = t.gameObject;
-        if (!includeInactive && !obj.activeInHierarchy) return;
         if (obj.IsDestroyed) return;
         var renderer = obj.GetComponent<MeshRenderer>();
         if (renderer is not null && renderer.enabled && renderer.mesh is not null) Add(renderer);
-        if (!includeInactive)
-        {
-            var light = obj.GetComponent<Light>();
-            if (light is not null && light.IsLit && light.type == LightType.Directional && _lights.Count < LitShader.MaxLights)
-                _lights.Add((t.forward, light.color * light.intensity));
-            else if (light is not null && light.IsLit && light.type == LightType.Point && _frustum.Intersects(t.position, light.range))
-                _points.Add((t.position, light.color * LivingScenery.Intensity(light, _time), light.range));
-        }
         var children = t.Children;
         for (int i = 0; i < children.Count; i++)
-        {
-            var child = children[i];
-            if (includeInactive && !child.gameObject.activeSelf) continue;
-            Collect(child, includeInactive);
-        }
+            if (children[i].gameObject.activeSelf) CollectSubtree(children[i]);
     }
 
     private void Add(MeshRenderer r)

@@ -5,6 +5,37 @@ public sealed partial class Scene
     /// <summary>Every camera on an object of this scene that is not destroyed, in the order they were added.</summary>
     internal readonly List<Camera> cameras = new();
 
+    internal readonly List<MeshRenderer> meshRenderers = new();
+    internal readonly List<Light> lights = new();
+
+    // Set when a renderer or light is destroyed: both lists drop their destroyed members the next
+    // time they are read or the scene compacts its lists (one pass, not a search per removal).
+    internal bool drawnNeedCompaction;
+
+    /// <summary>
+    /// Every mesh renderer on an object of this scene that is not destroyed, active or not, in the
+    /// order they were added: what a renderer reads each frame instead of walking every object.
+    /// Valid until the scene next adds or destroys one.
+    /// </summary>
+    public ReadOnlySpan<MeshRenderer> MeshRenderers
+    {
+        get { CompactDrawn(); return System.Runtime.InteropServices.CollectionsMarshal.AsSpan(meshRenderers); }
+    }
+
+    /// <summary>Every light on an object of this scene that is not destroyed, active or not, in the order they were added.</summary>
+    public ReadOnlySpan<Light> Lights
+    {
+        get { CompactDrawn(); return System.Runtime.InteropServices.CollectionsMarshal.AsSpan(lights); }
+    }
+
+    private void CompactDrawn()
+    {
+        if (!drawnNeedCompaction) return;
+        meshRenderers.RemoveAll(static r => r.destroyed);
+        lights.RemoveAll(static l => l.destroyed);
+        drawnNeedCompaction = false;
+    }
+
     /// <summary>
     /// Calls <paramref name="visit"/> for every component of the type on an active object, in
     /// creation order, without building a list (for lookups made every frame).

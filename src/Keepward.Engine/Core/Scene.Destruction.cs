@@ -86,6 +86,7 @@ public sealed partial class Scene
             _objects.RemoveAll(static o => o.destroyed);
             _objectsNeedCompaction = false;
         }
+        CompactDrawn();
         if (_behavioursNeedCompaction)
         {
             _behaviours.RemoveAll(static b => b.destroyed);

@@ -19,4 +19,11 @@ public sealed class Light : Component
 
     /// <summary>True when it lights the scene this frame.</summary>
     public bool IsLit => enabled && !IsDestroyed && gameObject.activeInHierarchy;
+
+    protected internal override void OnAttached() => owner?.scene?.lights.Add(this);
+
+    protected internal override void OnEngineDestroyed()
+    {
+        if (owner?.scene is { } scene) scene.drawnNeedCompaction = true;
+    }
 }

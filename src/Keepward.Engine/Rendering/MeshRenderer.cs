@@ -33,6 +33,13 @@ public sealed class MeshRenderer : Component
     /// <summary>The mesh's box moved to world space, or an empty box without a mesh.</summary>
     public Bounds worldBounds => mesh is null ? new Bounds(transform.position, transform.position) : mesh.bounds.Transformed(transform.localToWorldMatrix);
 
+    protected internal override void OnAttached() => owner?.scene?.meshRenderers.Add(this);
+
+    protected internal override void OnEngineDestroyed()
+    {
+        if (owner?.scene is { } scene) scene.drawnNeedCompaction = true;
+    }
+
     /// <summary>True when it should be drawn this frame.</summary>
     public bool IsVisible => enabled && mesh is not null && !IsDestroyed && gameObject.activeInHierarchy;
 }
