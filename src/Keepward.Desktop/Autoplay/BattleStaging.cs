@@ -57,6 +57,9 @@ public static class BattleStaging
     {
         var ray = new Ray(at + new Vector3(0, 60, 0), new Vector3(0, -1, 0));
         if (scene.Physics.Raycast(ray, out var hit)) at = hit.point + new Vector3(0, 0.05f, 0);
+        // Through a copy made ahead, so that its tables (clip bindings, flash list) are made here
+        // rather than in the battle's first frame.
+        scene.ReserveCopy(template);
         return scene.Instantiate(template, at, template.transform.rotation);
     }
 }

@@ -131,7 +131,12 @@ public sealed class CopiesMadeAheadTests : BattleSceneTest
             scene.Screen.Resize(1280, 720);
             var c = BattleSceneBuilder.Build(scene);
             Keepward.Desktop.BattleStaging.Stage(scene, c, 40, 3);
-            if (!reserves) foreach (var t in c.listFirstEnemyWarrior) scene.DropReserve(t.gameObject);
+            if (!reserves)
+            {
+                foreach (var t in c.listFirstEnemyWarrior) scene.DropReserve(t.gameObject);
+                // and the first arrows copied for the staged archers
+                foreach (var w in scene.FindObjectsOfType<BaseWarrior>(true)) if (w.bow is { } bow) scene.DropReserve(bow.gameObject);
+            }
             int held = c.listFirstEnemyWarrior.Sum(t => scene.ReservedCount(t.gameObject));
             scene.RunSeconds(45);
             taken = held - c.listFirstEnemyWarrior.Sum(t => scene.ReservedCount(t.gameObject));

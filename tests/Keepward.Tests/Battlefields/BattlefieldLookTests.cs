@@ -19,6 +19,23 @@ public sealed class BattlefieldLookTests : SceneTest
     }
 
     [Fact]
+    public void Scenery_IsMergedOnlyWhileItsBattlefieldIsShown_AndTheSameEachTime()
+    {
+        MeshRenderer Scenery(Battlefield f) => f.root.GetComponentsInChildren<MergedWhenShown>(includeInactive: true).Single().GetComponent<MeshRenderer>()!;
+        var first = Scenery(Show(3)).mesh;
+        Assert.NotNull(first);
+        Assert.True(first!.triangleCount > 1000);
+        Assert.All(_set.fields.Where(f => f.index != 3), f => Assert.Null(Scenery(f).mesh)); // hidden ones hold only their parts
+        Show(5);
+        Assert.Null(Scenery(_set.fields[3]).mesh);
+        var again = Scenery(Show(3)).mesh!;
+        Assert.NotSame(first, again);
+        Assert.Equal(first.vertices, again.vertices);
+        Assert.Equal(first.colors, again.colors);
+        Assert.Equal(first.indices, again.indices);
+    }
+
+    [Fact]
     public void NoTwoBattlefields_ShareAValleyOrAWall()
     {
         var plans = FieldPlans.All();

@@ -68,7 +68,7 @@ public static class BattlefieldBuilder
             if (plan.lines[i].water) LinePainter.Glints(plan, plan.lines[i], kit, batch, i);
         }
         FieldExtras.Add(scene, set, plan, root.transform, kit, batch, castle, floors);
-        batch.Bake(scene, "scenery", root.transform);
+        batch.Bake(scene, "scenery", root.transform, mergeWhenShown: true);
         return field;
     }
 

@@ -34,16 +34,21 @@ internal sealed class SceneryBatch
     public void AddFlameLight(Vector3 position, Color color, float intensity, float range, float phase)
         => _lights.Add((position, color, intensity, range, phase));
 
-    /// <summary>Bakes the parts under a new child of <paramref name="parent"/>; nothing when empty.</summary>
-    public GameObject? Bake(Scene scene, string name, Transform parent)
+    /// <summary>
+    /// Bakes the parts under a new child of <paramref name="parent"/>; nothing when empty. With
+    /// <paramref name="mergeWhenShown"/> the still parts are merged only while the child is shown
+    /// (<see cref="MergedWhenShown"/>).
+    /// </summary>
+    public GameObject? Bake(Scene scene, string name, Transform parent, bool mergeWhenShown = false)
     {
         if (_parts.Count == 0 && _living.Count == 0 && _lights.Count == 0) return null;
         var obj = scene.CreateObject(name, parent);
         if (_parts.Count > 0)
         {
             var renderer = obj.AddComponent<MeshRenderer>();
-            renderer.mesh = MeshBuilder.Merge(name, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_parts));
             renderer.isStatic = true;
+            if (mergeWhenShown) obj.AddComponent<MergedWhenShown>().Set(renderer, name, _parts.ToArray());
+            else renderer.mesh = MeshBuilder.Merge(name, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_parts));
         }
         foreach (var l in _living)
         {
