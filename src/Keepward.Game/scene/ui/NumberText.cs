@@ -10,42 +10,58 @@ namespace Keepward.Game;
 internal static class NumberText
 {
     private const int Kept = 1 << 16;
-    private static string?[] _texts = Made(new string?[1024], 1023);
+    private static readonly Table Shared = new();
 
     /// <summary>
     /// Makes the texts of 0 to <paramref name="upTo"/> (capped at 65,535) now, so that a readout
     /// counting through them mid-battle (the war chest emptying) allocates nothing: 0 to 1,023 are
     /// made with the first use.
     /// </summary>
-    public static void Prepare(int upTo)
-    {
-        upTo = Math.Min(upTo, Kept - 1);
-        if (upTo >= _texts.Length)
-        {
-            var grown = new string?[upTo + 1];
-            Array.Copy(_texts, grown, _texts.Length);
-            _texts = grown;
-        }
-        Made(_texts, upTo);
-    }
+    public static void Prepare(int upTo) => Shared.Prepare(upTo);
 
-    private static string?[] Made(string?[] texts, int upTo)
-    {
-        for (int i = 0; i <= upTo; i++) texts[i] ??= i.ToString(CultureInfo.InvariantCulture);
-        return texts;
-    }
+    public static string Of(int n) => Shared.Of(n);
 
-    public static string Of(int n)
+    /// <summary>
+    /// The kept texts. One table serves every scene of the process, and scenes on other threads (the
+    /// window's step, tests side by side) can ask at the same time: it grows one caller at a time,
+    /// never shrinks, and a caller goes on with the table it grew.
+    /// </summary>
+    internal sealed class Table
     {
-        if (n < 0 || n >= Kept) return n.ToString(CultureInfo.InvariantCulture);
-        var texts = _texts;
-        if (n >= texts.Length)
+        private readonly object _growing = new();
+        private string?[] _texts = Made(new string?[1024], 1023);
+
+        public void Prepare(int upTo)
         {
-            var grown = new string?[Math.Min(Kept, Math.Max(n + 1, texts.Length * 2))];
-            Array.Copy(texts, grown, texts.Length);
-            _texts = texts = grown;
+            upTo = Math.Min(upTo, Kept - 1);
+            Made(Room(upTo + 1), upTo);
         }
-        return texts[n] ??= n.ToString(CultureInfo.InvariantCulture);
+
+        public string Of(int n)
+        {
+            if (n < 0 || n >= Kept) return n.ToString(CultureInfo.InvariantCulture);
+            var texts = _texts;
+            if (n >= texts.Length) texts = Room(Math.Max(n + 1, texts.Length * 2));
+            return texts[n] ??= n.ToString(CultureInfo.InvariantCulture);
+        }
+
+        private string?[] Room(int length)
+        {
+            lock (_growing)
+            {
+                var texts = _texts;
+                if (texts.Length >= length) return texts;
+                var grown = new string?[Math.Min(Kept, length)];
+                Array.Copy(texts, grown, texts.Length);
+                return _texts = grown;
+            }
+        }
+
+        private static string?[] Made(string?[] texts, int upTo)
+        {
+            for (int i = 0; i <= upTo; i++) texts[i] ??= i.ToString(CultureInfo.InvariantCulture);
+            return texts;
+        }
     }
 
     /// <summary>"a / b", kept for the last <paramref name="of"/> shown: the castle's energy over its full energy.</summary>
