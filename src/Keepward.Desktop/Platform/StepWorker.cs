@@ -60,6 +60,10 @@ internal sealed class StepWorker : IDisposable
             _main.Wake.Wait();
             _main.RunPending();
         }
+        // A step that ended before this wait began left its wake-up untaken: drop it (and any other
+        // left over), or the wakes would pile up frame after frame and a later wait for a slow step
+        // would spin through them instead of sleeping. Calls still queued run just below.
+        while (_main.Wake.Wait(0)) { }
         _main.RunPending();
     }
 

@@ -131,4 +131,27 @@ public class FramePipelineTests
         Assert.False(stages.Stepping);
         Assert.Equal(2, stages.State);
     }
+
+    [Fact]
+    public void StepsEndingBeforeTheWait_LeaveNoWakeUpsBehind()
+    {
+        // The common case in a battle: the step is done before the frame's drawing is. Each such frame
+        // must not leave a wake-up behind, or a later wait for a slow step spins instead of sleeping.
+        var main = new MainThreadQueue();
+        using var worker = new StepWorker(main);
+        for (int i = 0; i < 20; i++)
+        {
+            using var done = new ManualResetEventSlim();
+            worker.Start(() => done.Set());
+            done.Wait(2000);
+            Thread.Sleep(2); // the step's end has released its wake-up by now
+            worker.Join();
+        }
+        Assert.Equal(0, main.Wake.CurrentCount);
+        // A main-thread call from a step still runs, after the leftovers were dropped.
+        int ranOn = 0;
+        worker.Start(() => main.Invoke(() => ranOn = Environment.CurrentManagedThreadId));
+        worker.Join();
+        Assert.Equal(Environment.CurrentManagedThreadId, ranOn);
+    }
 }
