@@ -22,7 +22,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly BlobShadows _shadows;
     private readonly Dictionary<Mesh, InstanceBatch> _opaque = new(ReferenceEqualityComparer.Instance);
     private readonly List<InstanceBatch> _opaqueUsed = new();
-    private readonly List<(float depth, InstanceBatch batch, int index)> _transparent = new();
+    private readonly List<(float depth, InstanceBatch batch, int index, bool even)> _transparent = new();
     private readonly Dictionary<Mesh, InstanceBatch> _transparentBatches = new(ReferenceEqualityComparer.Instance);
     private readonly List<InstanceBatch> _transparentUsed = new();
     private readonly Dictionary<Transform, StaticGroup> _static = new();
@@ -104,13 +104,7 @@ public sealed class SceneRenderer : IDisposable
         Stats.BeginFrame();
         var camera = Camera.Drawing(scene);
         var settings = scene.RenderSettings;
-        _view.ambientLight = settings.ambientLight;
-        _view.skyTop = settings.skyTop;
-        _view.skyHorizon = settings.skyHorizon;
-        _view.fog = settings.fog;
-        _view.fogColor = settings.fogColor;
-        _view.fogStart = settings.fogStart;
-        _view.fogEnd = settings.fogEnd;
+        settings.CopyTo(_view);
         _hasView = camera is not null;
         if (camera is null) return;
         var t = camera.transform;
@@ -194,11 +188,10 @@ public sealed class SceneRenderer : IDisposable
             _transparent.Sort(static (a, b) => b.depth.CompareTo(a.depth));
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            foreach (var (_, batch, index) in _transparent)
+            foreach (var (_, batch, index, even) in _transparent)
             {
                 _one[0] = batch.Items[index];
-                var m = Matrix4x4.Transpose(batch.Items[index]);
-                DrawLit(batch.Gpu, _one, 1, LitShader.Variant(EvenlyScaled(m), InReach(points, batch.Spheres[index])));
+                DrawLit(batch.Gpu, _one, 1, LitShader.Variant(even, InReach(points, batch.Spheres[index])));
             }
             Rlgl.EnableDepthMask();
             _one[0] = ViewMath.PackInstance(Matrix4x4.Identity, Color.White);
@@ -335,10 +328,11 @@ public sealed class SceneRenderer : IDisposable
             batch.Begin(_frame);
             (transparent ? _transparentUsed : _opaqueUsed).Add(batch);
         }
-        if (transparent) _transparent.Add((Vector3.DistanceSquared(center, _eye), batch, batch.Count));
+        bool even = EvenlyScaled(world);
+        if (transparent) _transparent.Add((Vector3.DistanceSquared(center, _eye), batch, batch.Count, even));
         // A far version's box may reach a little beyond its mesh's: the sphere for the lights is the drawn one's.
         if (!ReferenceEquals(mesh, r.mesh)) { center = Vector3.Transform(mesh.bounds.center, world); radius = mesh.bounds.extents.Length() * scale; }
-        batch.Add(ViewMath.PackInstance(world, r.color), center, radius, EvenlyScaled(world));
+        batch.Add(ViewMath.PackInstance(world, r.color), center, radius, even);
         if (r.blobShadow) _shadows.Add(r, GroundHeight);
     }
 

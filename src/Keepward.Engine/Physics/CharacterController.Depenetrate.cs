@@ -34,7 +34,7 @@ public sealed partial class CharacterController
             bool pushed = false;
             foreach (var proxy in near)
             {
-                if (!Blocks(proxy) || proxy is not RigidBodyShape shape) continue;
+                if (proxy is not RigidBodyShape shape) continue; // all of them block (InMadeOrder kept only those)
                 var ob = shape.RigidBody;
                 Vector3 push;
                 if (shape is CapsuleShape upright && ob.Orientation == JQuaternion.Identity && Apart(p, ob.Position, r + upright.Radius))
@@ -74,11 +74,6 @@ public sealed partial class CharacterController
     }
 
     /// <summary>
-    /// Whether the box lo–hi lies clear of the capsule at <paramref name="p"/> (axis ±<paramref name="axis"/>,
-    /// radius <paramref name="r"/>) by more than <see cref="ClearMargin"/>: nothing in it can overlap
-    /// the capsule, so the exact tests (much dearer) need not run.
-    /// </summary>
-    /// <summary>
     /// How far clear a prefilter wants a shape before it skips the exact test: a centimetre, many
     /// times the rounding of positions thousands of units from the origin, where the fields lie.
     /// </summary>
@@ -92,6 +87,11 @@ public sealed partial class CharacterController
         return dx * dx + dz * dz > far * far;
     }
 
+    /// <summary>
+    /// Whether the box lo–hi lies clear of the capsule at <paramref name="p"/> (axis ±<paramref name="axis"/>,
+    /// radius <paramref name="r"/>) by more than <see cref="ClearMargin"/>: nothing in it can overlap
+    /// the capsule, so the exact tests (much dearer) need not run.
+    /// </summary>
     private static bool Clear(Vector3 p, Vector3 axis, float r, Vector3 lo, Vector3 hi)
     {
         var reach = Vector3.Abs(axis) + new Vector3(r + ClearMargin);

@@ -10,4 +10,16 @@ public sealed class RenderSettings
     public Color fogColor = new(0.78f, 0.86f, 0.93f);
     public float fogStart = 80f;
     public float fogEnd = 320f;
+
+    /// <summary>Copies every value into <paramref name="other"/>.</summary>
+    public void CopyTo(RenderSettings other)
+    {
+        other.ambientLight = ambientLight;
+        other.skyTop = skyTop;
+        other.skyHorizon = skyHorizon;
+        other.fog = fog;
+        other.fogColor = fogColor;
+        other.fogStart = fogStart;
+        other.fogEnd = fogEnd;
+    }
 }
