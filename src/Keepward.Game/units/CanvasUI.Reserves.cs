@@ -36,7 +36,12 @@ public sealed partial class CanvasUI
     public void ReserveArrows(BaseWarrior soldier)
     {
         if (soldier.bow is not { } bow || Scene.ReservedCount(bow.gameObject) > 0) return;
-        for (int a = 0; a < ArrowsAhead; a++) Scene.ReserveCopy(bow.gameObject);
+        ReserveArrowCopies(bow.gameObject);
+    }
+
+    private void ReserveArrowCopies(GameObject arrow)
+    {
+        for (int a = 0; a < ArrowsAhead; a++) Scene.ReserveCopy(arrow);
     }
 
     /// <summary>Makes the enemy copies held ahead afresh (after a tool placed soldiers from the templates itself).</summary>
@@ -57,8 +62,7 @@ public sealed partial class CanvasUI
             for (int k = 0; k < count; k++)
             {
                 var copy = Scene.ReserveCopy(template.gameObject);
-                if (copy.GetComponent<BaseWarrior>()?.bow is { } bow)
-                    for (int a = 0; a < ArrowsAhead; a++) Scene.ReserveCopy(bow.gameObject);
+                if (copy.GetComponent<BaseWarrior>()?.bow is { } bow) ReserveArrowCopies(bow.gameObject);
             }
         }
     }
