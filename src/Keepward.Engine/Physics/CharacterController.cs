@@ -116,7 +116,6 @@ public sealed partial class CharacterController : Collider
         var pos = start;
         var q = JQuaternion.Identity;
         var axis = new Vector3(0f, half, 0f);
-        var tree = w.World.DynamicTree;
         var near = w.Sweeper;
         var remaining = displacement;
         Gather(near, pos, axis, r, displacement.Length());
@@ -139,7 +138,7 @@ public sealed partial class CharacterController : Collider
                 // Still inside after the push: go on through, but never downward, which would take
                 // a controller stuck in the ground on through it.
                 if (depenetrated) { pos += new Vector3(remaining.X, MathF.Max(0f, remaining.Y), remaining.Z); remaining = Vector3.Zero; break; }
-                pos += Depenetrate(tree, pos, axis, r, half, q);
+                pos += Depenetrate(pos, axis, r, half, q);
                 Gather(near, pos, axis, r, remaining.Length());
                 depenetrated = true;
                 i--;
@@ -242,5 +241,5 @@ public sealed partial class CharacterController : Collider
 
     /// <summary>Whether collider <paramref name="c"/> with body <paramref name="body"/> stops this controller.</summary>
     internal bool Blocks(Collider c, RigidBody body) =>
-        !ReferenceEquals(c, this) && !c.isTrigger && c.enabled && body.MotionType != MotionType.Dynamic;
+        !ReferenceEquals(c, this) && PhysicsWorld.CanBlock(c, body);
 }
