@@ -31,6 +31,9 @@ public abstract class Collider : Component
     [NonSerialized] internal bool movedSinceStep;
     [NonSerialized] internal Vector3 treePosition;
     [NonSerialized] internal GridPlace solidPlace, reachPlace;
+    // A body of one shape in the grid of solids: that shape as a sweep needs it, where it was last placed.
+    [NonSerialized] internal bool described;
+    [NonSerialized] internal Blocker blocker;
     [NonSerialized] private bool _suspended;
 
     /// <summary>A disabled collider takes no part in physics: it blocks nothing, is hit by no ray and reports no trigger.</summary>
