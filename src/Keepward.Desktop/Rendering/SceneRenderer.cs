@@ -401,9 +401,10 @@ public sealed class SceneRenderer : IDisposable
         if (mesh.lod is not null && ChoosesFarMeshes)
         {
             float distance = Vector3.Distance(center, _eye);
+            float detail = mesh.detailBounds is { } body ? body.extents.Length() * scale : radius;
             for (int level = 0; level < FarMeshPixels.Length && mesh.lod is { } far; level++)
             {
-                if (!ViewMath.DrawsFar(radius, distance, _pixelsPerUnit, FarMeshPixels[level])) break;
+                if (!ViewMath.DrawsFar(detail, distance, _pixelsPerUnit, FarMeshPixels[level])) break;
                 mesh = far;
             }
         }

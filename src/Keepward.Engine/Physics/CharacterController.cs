@@ -103,7 +103,6 @@ public sealed partial class CharacterController : Collider
         var pos = start;
         var q = JQuaternion.Identity;
         var axis = new Vector3(0f, half, 0f);
-        var tree = w.World.DynamicTree;
         var near = w.Sweeper;
         var remaining = displacement;
         Gather(near, pos, axis, r, displacement.Length());
@@ -126,7 +125,7 @@ public sealed partial class CharacterController : Collider
                 // Still inside after the push: go on through, but never downward, which would take
                 // a controller stuck in the ground on through it.
                 if (depenetrated) { pos += new Vector3(remaining.X, MathF.Max(0f, remaining.Y), remaining.Z); remaining = Vector3.Zero; break; }
-                pos += Depenetrate(tree, pos, axis, r, half, q);
+                pos += Depenetrate(pos, axis, r, half, q);
                 Gather(near, pos, axis, r, remaining.Length());
                 depenetrated = true;
                 i--;
@@ -229,5 +228,5 @@ public sealed partial class CharacterController : Collider
 
     /// <summary>Whether collider <paramref name="c"/> with body <paramref name="body"/> stops this controller.</summary>
     internal bool Blocks(Collider c, RigidBody body) =>
-        !ReferenceEquals(c, this) && !c.isTrigger && c.enabled && body.MotionType != MotionType.Dynamic;
+        !ReferenceEquals(c, this) && PhysicsWorld.CanBlock(c, body);
 }

@@ -30,9 +30,7 @@ public abstract class Collider : Component
     [NonSerialized] internal Rigidbody? attachedRigidbody;
     [NonSerialized] internal bool movedSinceStep;
     [NonSerialized] internal Vector3 treePosition;
-    [NonSerialized] internal bool inGrid, gridBig;
-    [NonSerialized] internal (int x0, int z0, int x1, int z1) gridCells;
-    [NonSerialized] internal int gridStamp;
+    [NonSerialized] internal GridPlace solidPlace, reachPlace;
     [NonSerialized] private bool _suspended;
 
     /// <summary>A disabled collider takes no part in physics: it blocks nothing, is hit by no ray and reports no trigger.</summary>

@@ -76,6 +76,27 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     /// <summary>Every collider with a body but mesh ground, by place.</summary>
     internal SolidGrid Solids { get; } = new();
 
+    /// <summary>
+    /// What the broad-phase tree's query for <paramref name="box"/> gives of the colliders that could
+    /// stop a controller (solid, enabled, not simulated) — every shape whose box in the tree touches
+    /// it, in no set order — found in the grids instead of the tree.
+    /// </summary>
+    internal void QueryTreeBoxes(List<Jitter2.Collision.IDynamicTreeProxy> hits, in Jitter2.LinearMath.JBoundingBox box)
+    {
+        var meshes = Meshes;
+        for (int i = 0; i < meshes.Count; i++)
+        {
+            var mesh = meshes[i];
+            if (mesh.body is not { } body || !CanBlock(mesh, body)) continue;
+            if (mesh.grid is null || !mesh.grid.Matches(body)) mesh.grid = new MeshGrid(body);
+            mesh.grid.QueryTreeBoxes(hits, box);
+        }
+        Solids.QueryTreeBoxes(hits, box);
+    }
+
+    /// <summary>Whether collider <paramref name="c"/> with body <paramref name="body"/> stops controllers (other than itself).</summary>
+    internal static bool CanBlock(Collider c, RigidBody body) => !c.isTrigger && c.enabled && body.MotionType != MotionType.Dynamic;
+
     /// <summary>Registered mesh colliders (with or without a body).</summary>
     internal List<MeshCollider> Meshes { get; } = new();
 
