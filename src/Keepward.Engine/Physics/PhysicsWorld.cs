@@ -29,6 +29,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
 
     // How far a moved body may lag behind its box in the tree before the tree is told at once.
     private const float MaxLag = 1f;
+    private const int IslandsKept = 2048;
     private int _nextId;
     private bool _unbuilt;
 
@@ -38,6 +39,9 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         _world.SolveMode = SolveMode.Deterministic;
         _world.Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f);
         _triggers = new TriggerTracker(this, _world);
+        // Jitter2 keeps the islands of removed bodies for reuse: room for a battle's dead up front,
+        // so a death mid-battle does not grow the pool.
+        IslandPoolOf(_world).EnsureCapacity(IslandsKept);
         var treeFilter = _world.DynamicTree.Filter;
         _world.DynamicTree.Filter = (a, b) => SomeSimulated(a, b) && treeFilter(a, b);
     }
@@ -258,10 +262,21 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             return;
         }
         bool fresh = c.body is null;
-        var body = c.body ??= _world.CreateRigidBody();
-        if (!fresh) body.ClearShapes(MassInertiaUpdateMode.Preserve);
-        body.Tag = c;
-        body.AddShapes(c.BuildShapes(scale), MassInertiaUpdateMode.Preserve);
+        RigidBody body;
+        if (fresh && c.spare is not null && TakeSpare(c, scale) is { } spare)
+        {
+            // Made ahead: the body and shape a fresh build makes, taking their places as it would.
+            c.body = body = spare.body;
+            body.Tag = c;
+            body.AddShape(spare.shape, MassInertiaUpdateMode.Preserve);
+        }
+        else
+        {
+            body = c.body ??= _world.CreateRigidBody();
+            if (!fresh) body.ClearShapes(MassInertiaUpdateMode.Preserve);
+            body.Tag = c;
+            body.AddShapes(c.BuildShapes(scale), MassInertiaUpdateMode.Preserve);
+        }
         body.Damping = (0f, 0.005f);
         if (c.isTrigger) body.DeactivationTime = TimeSpan.FromDays(365);
         if (c.attachedRigidbody is { } rb) rb.appliedMass = float.NaN;
