@@ -31,6 +31,9 @@ public abstract class Collider : Component
     [NonSerialized] internal bool movedSinceStep;
     [NonSerialized] internal Vector3 treePosition;
     [NonSerialized] internal GridPlace solidPlace, reachPlace;
+    // A body of one shape in the grid of solids: that shape as a sweep needs it, where it was last placed.
+    [NonSerialized] internal bool described;
+    [NonSerialized] internal Blocker blocker;
     [NonSerialized] private bool _suspended;
     /// <summary>A body made ahead for the first sync (copies made ahead), or null.</summary>
     [NonSerialized] internal PhysicsWorld.SpareBody? spare;

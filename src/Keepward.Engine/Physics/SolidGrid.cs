@@ -44,6 +44,8 @@ internal sealed class SolidGrid
             treeLo = Vector3.Min(treeLo, tree.Min.ToN());
             treeHi = Vector3.Max(treeHi, tree.Max.ToN());
         }
+        c.described = shapes.Count == 1;
+        if (c.described) c.blocker = ControllerSweep.Describe(c, b, shapes[0]);
         _now.Place(c, ref c.solidPlace, lo, hi);
         _reach.Place(c, ref c.reachPlace, Vector3.Min(lo, treeLo), Vector3.Max(hi, treeHi));
     }
@@ -51,6 +53,8 @@ internal sealed class SolidGrid
     /// <summary>Takes <paramref name="c"/> out of every cell.</summary>
     public void Remove(Collider c)
     {
+        c.described = false;
+        c.blocker = default;
         _now.Remove(c, ref c.solidPlace);
         _reach.Remove(c, ref c.reachPlace);
     }
