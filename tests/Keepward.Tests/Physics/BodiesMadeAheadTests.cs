@@ -8,8 +8,11 @@ namespace Keepward.Tests;
 
 /// <summary>
 /// A collider of a copy made ahead gets a body made ahead too: at its first sync it must be what a
-/// fresh body would be, and the world must not see it before then.
+/// fresh body would be, and the world must not see it before then. Body and shape ids come from
+/// one counter for the whole process, so these tests run alone: bodies made by tests running
+/// beside them would take ids between a body and the one after it.
 /// </summary>
+[Collection(BodyIdCollection.Name)]
 public class BodiesMadeAheadTests
 {
     public static TheoryData<string> Kinds => new() { "controller", "arrow" };
@@ -126,4 +129,10 @@ public class BodiesMadeAheadTests
         System.Runtime.InteropServices.MemoryMarshal.Write(bytes, in d);
         return bytes;
     }
+}
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public class BodyIdCollection
+{
+    public const string Name = "Body ids";
 }
