@@ -11,12 +11,14 @@ internal sealed class PushList
 {
     private Blocker[] _items = new Blocker[64];
     private ulong[] _ids = new ulong[64];
+    // Where each place in made order finds its shape among the items.
+    private int[] _order = new int[64];
 
     /// <summary>Shapes listed.</summary>
     public int Count { get; private set; }
 
-    /// <summary>The <paramref name="i"/>th shape listed.</summary>
-    public ref readonly Blocker this[int i] => ref _items[i];
+    /// <summary>The <paramref name="i"/>th shape listed (in made order once <see cref="InMadeOrder"/> has run).</summary>
+    public ref readonly Blocker this[int i] => ref _items[_order[i]];
 
     public void Clear() => Count = 0;
 
@@ -27,8 +29,10 @@ internal sealed class PushList
         {
             Array.Resize(ref _items, Count * 2);
             Array.Resize(ref _ids, Count * 2);
+            Array.Resize(ref _order, Count * 2);
         }
         _ids[Count] = shape.ShapeId;
+        _order[Count] = Count;
         return ref _items[Count++];
     }
 
@@ -39,6 +43,6 @@ internal sealed class PushList
     public void InMadeOrder()
     {
         // Array.Sort's own ordering of the keys (each shape's id is its own): no comparer, so nothing is allocated.
-        if (Count > 1) _ids.AsSpan(0, Count).Sort(_items.AsSpan(0, Count));
+        if (Count > 1) _ids.AsSpan(0, Count).Sort(_order.AsSpan(0, Count));
     }
 }
