@@ -17,6 +17,9 @@ while [ "$i" -lt "$runs" ]; do
         for mode in $modes; do
             extra=""
             [ "$mode" = serial ] && extra="--serial-frames"
+            # A fresh data folder each run: a used one makes the game put a full-screen loading
+            # panel (its interstitial) over the battle, which is then what gets measured.
+            rm -rf "$work/data"
             xvfb-run -a -s "-screen 0 1280x720x24" "$exe" --benchmark-render --benchmark-bare --soldiers "$n" \
                 --frames "$frames" --window 1280x720 --data-dir "$work/data" $extra >"$work/out" 2>&1 || true
             sed "s/^/$n $mode: /" "$work/out"

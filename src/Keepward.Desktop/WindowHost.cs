@@ -107,7 +107,6 @@ public static class WindowHost
         using var pipeline = new FramePipeline(frame, overlapped: FramePipeline.OverlapsFor(options));
         scene.Services.Clipboard = new RaylibClipboard(pipeline.MainThread);
         var settings = SettingsHost.For(scene, audio, options, RefreshRate, pipeline.MainThread);
-        frame.AfterStep = settings is null ? null : settings.Frame;
         int? limit = options.Frames ?? (options.ScreenshotPath is not null ? 1 : null);
         int target = limit ?? 1;
         bool shot = false, saved = false;
@@ -129,6 +128,8 @@ public static class WindowHost
                 (frame.Width, frame.Height) = (w, h);
                 input.Poll(scene);
                 perFrame?.Invoke(scene);
+                // The host's settings follow the window (F11, focus) before the step that uses them.
+                settings?.Frame();
                 // Step N; with frames overlapped, frame N-1 is drawn and shown meanwhile.
                 pipeline.Advance();
                 frames++;

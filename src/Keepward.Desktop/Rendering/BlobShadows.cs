@@ -17,8 +17,6 @@ internal sealed class BlobShadows : IDisposable
     private readonly GpuMesh _quad;
     private readonly Texture2D _texture;
     private readonly Material _material;
-    private Matrix4x4[] _items = new Matrix4x4[64];
-    private int _count;
 
     public BlobShadows(Shader shader)
     {
@@ -30,31 +28,38 @@ internal sealed class BlobShadows : IDisposable
     }
 
     /// <summary>Strength of the darkest point at the centre.</summary>
-    public float Opacity { get; set; } = 0.5f;
+    public const float Opacity = 0.5f;
 
-    public void Add(MeshRenderer r, Func<Vector3, float>? groundHeight)
+    /// <summary>The shadows of one collected view, gathered without the driver.</summary>
+    public sealed class Items
     {
-        var b = r.worldBounds;
-        var c = b.center;
-        float radius = MathF.Max(b.extents.X, b.extents.Z) * 1.3f + 0.05f;
-        float y = groundHeight?.Invoke(c) ?? b.min.Y;
-        var world = Matrix4x4.CreateScale(radius, 1f, radius) * Matrix4x4.CreateTranslation(c.X, y + Lift, c.Z);
-        if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
-        _items[_count++] = ViewMath.PackInstance(world, new Color(1f, 1f, 1f, Opacity));
+        internal Matrix4x4[] Packed = new Matrix4x4[64];
+        internal int Count;
+
+        public void Add(MeshRenderer r, Func<Vector3, float>? groundHeight)
+        {
+            var b = r.worldBounds;
+            var c = b.center;
+            float radius = MathF.Max(b.extents.X, b.extents.Z) * 1.3f + 0.05f;
+            float y = groundHeight?.Invoke(c) ?? b.min.Y;
+            var world = Matrix4x4.CreateScale(radius, 1f, radius) * Matrix4x4.CreateTranslation(c.X, y + Lift, c.Z);
+            if (Count == Packed.Length) Array.Resize(ref Packed, Packed.Length * 2);
+            Packed[Count++] = ViewMath.PackInstance(world, new Color(1f, 1f, 1f, Opacity));
+        }
+
+        public void Clear() => Count = 0;
     }
 
-    public void Draw(SceneRenderer renderer)
+    public void Draw(SceneRenderer renderer, Items items)
     {
-        if (_count == 0) return;
+        if (items.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        renderer.DrawParts(_quad, _material, _items, _count);
+        renderer.DrawParts(_quad, _material, items.Packed, items.Count);
         Rlgl.EnableDepthMask();
         if (renderer.CullBackFaces) Rlgl.EnableBackfaceCulling();
     }
-
-    public void Clear() => _count = 0;
 
     private static MeshData Quad()
     {

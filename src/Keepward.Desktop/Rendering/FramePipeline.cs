@@ -6,13 +6,17 @@ namespace Keepward.Desktop;
 /// <summary>The four parts of a displayed frame, as <see cref="FramePipeline"/> runs them.</summary>
 public interface IFrameStages
 {
-    /// <summary>The game frames of one displayed frame; runs on the step worker when frames overlap.</summary>
+    /// <summary>
+    /// The game frames of one displayed frame, then the collection of what drawing needs from the
+    /// scene (no driver calls), kept apart from the frame still being drawn; runs on the step
+    /// worker when frames overlap.
+    /// </summary>
     void Step();
 
-    /// <summary>On the window's thread with the scene at rest: reads everything drawing needs (and uploads what is new).</summary>
-    void Collect();
+    /// <summary>On the window's thread with the scene at rest: uploads what the collected frame needs and makes it the one to submit.</summary>
+    void Publish();
 
-    /// <summary>On the window's thread: hands what <see cref="Collect"/> gathered to the driver; reads nothing of the scene.</summary>
+    /// <summary>On the window's thread: hands the published frame to the driver; reads nothing of the scene.</summary>
     void Submit();
 
     /// <summary>On the window's thread: ends the frame (swap, window events); reads nothing of the scene.</summary>
@@ -20,10 +24,11 @@ public interface IFrameStages
 }
 
 /// <summary>
-/// Runs displayed frames, serially (step, collect, submit, present) or overlapped: while the
-/// window's thread submits and presents frame N, the step worker runs step N+1; then the two
-/// meet, and the window's thread collects N+1. A software renderer does its geometry work on the
-/// calling thread inside the draw calls, so the step then runs on another core meanwhile. Main-
+/// Runs displayed frames, serially (step and collection, publication, submission, presentation)
+/// or overlapped: while the window's thread submits and presents frame N, the step worker runs
+/// step N+1 and collects it; then the two meet, and the window's thread publishes N+1. A software
+/// renderer does its geometry work on the calling thread inside the draw calls, so the step and
+/// the collection then run on another core meanwhile, and the window's thread only draws. Main-
 /// thread-only calls the step makes go through <see cref="MainThread"/>; what the step throws is
 /// rethrown by <see cref="Advance"/> on the window's thread.
 /// </summary>
@@ -66,7 +71,7 @@ public sealed class FramePipeline : IDisposable
     public long WaitTicks { get; private set; }
 
     /// <summary>
-    /// One game step, then its state collected. Serial: the frame is submitted and presented at
+    /// One game step, then its state collected and published. Serial: the frame is submitted and presented at
     /// once. Overlapped: the frame collected before is submitted and presented while the step
     /// runs, and the new one waits (<see cref="Pending"/>) for the next call or <see cref="Flush"/>.
     /// </summary>
@@ -77,7 +82,7 @@ public sealed class FramePipeline : IDisposable
             long started = Stopwatch.GetTimestamp();
             _stages.Step();
             StepTicks = Stopwatch.GetTimestamp() - started;
-            _stages.Collect();
+            _stages.Publish();
             _stages.Submit();
             _stages.Present();
             return;
@@ -115,7 +120,7 @@ public sealed class FramePipeline : IDisposable
         WaitTicks = Stopwatch.GetTimestamp() - waiting;
         StepTicks = _worker.StepTicks;
         WorkerAllocated = _worker.StepAllocated;
-        _stages.Collect();
+        _stages.Publish();
         Pending = true;
     }
 

@@ -6,8 +6,9 @@ namespace Keepward.Desktop;
 
 /// <summary>
 /// The stages of one displayed frame of a scene in the window, shared by the window's loop and the
-/// render benchmark: the frame driver's step; the 3D view's and the interface's collection;
-/// their draw calls; the end of the frame. The host sets the window size before each step.
+/// render benchmark: the frame driver's step followed, on the same thread, by the 3D view's and
+/// the interface's collection; their publication (uploads) and draw calls on the window's thread;
+/// the end of the frame. The host sets the window size before each step.
 /// </summary>
 public sealed class GameFrame : IFrameStages
 {
@@ -23,44 +24,50 @@ public sealed class GameFrame : IFrameStages
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
 
-    /// <summary>On the window's thread after each step, before anything is collected (the host's settings).</summary>
-    public Action? AfterStep { get; set; }
-
     /// <summary>On the window's thread between a frame's draw calls and its end, with the displayed frame it shows (a screenshot).</summary>
     public Action<int>? BeforePresent { get; set; }
 
-    /// <summary>The displayed frame (steps so far, each one drawn frame of the driver's) the last collection saw, and the one last presented (0 before any).</summary>
+    /// <summary>The displayed frame (steps so far, each one drawn frame of the driver's) the last published collection saw, and the one last presented (0 before any).</summary>
     public int CollectedFrame { get; private set; }
     public int ShownFrame { get; private set; }
 
     /// <summary>When the first frame ended (the log line about it is written later, with the scene at rest).</summary>
     public DateTime? FirstShownAt { get; private set; }
 
-    /// <summary>Stopwatch ticks of the last collection, submission and presentation.</summary>
+    /// <summary>Stopwatch ticks of the last game step alone and of the collection after it (both on the stepping thread).</summary>
+    public long LogicTicks { get; private set; }
     public long CollectTicks { get; private set; }
+
+    /// <summary>Stopwatch ticks of the last publication, submission and presentation (the window's thread).</summary>
+    public long PublishTicks { get; private set; }
     public long SubmitTicks { get; private set; }
     public long PresentTicks { get; private set; }
 
-    private int _width, _height;
-
-    private int _stepped;
+    private int _stepped, _gathered;
 
     public void Step()
     {
+        long started = Stopwatch.GetTimestamp();
         _driver.DrawnFrame();
         _stepped++;
+        long stepped = Stopwatch.GetTimestamp();
+        LogicTicks = stepped - started;
+        // Collected right here, with the scene as the step left it, while the window's thread
+        // may still be drawing the frame before (into the other set of batches).
+        int width = Width, height = Height;
+        _renderer.Collect(_scene, width, height);
+        _ui?.Collect(_scene, width, height);
+        _gathered = _stepped;
+        CollectTicks = Stopwatch.GetTimestamp() - stepped;
     }
 
-    public void Collect()
+    public void Publish()
     {
-        AfterStep?.Invoke();
         long started = Stopwatch.GetTimestamp();
-        _width = Width;
-        _height = Height;
-        _renderer.Collect(_scene, _width, _height);
-        _ui?.Collect(_scene, _width, _height);
-        CollectedFrame = _stepped;
-        CollectTicks = Stopwatch.GetTimestamp() - started;
+        _renderer.Publish();
+        _ui?.Publish();
+        CollectedFrame = _gathered;
+        PublishTicks = Stopwatch.GetTimestamp() - started;
     }
 
     public void Submit()

@@ -1,16 +1,19 @@
 using System.Numerics;
+using Keepward.Engine;
 
 namespace Keepward.Desktop;
 
 /// <summary>
-/// The instances of one mesh gathered for this frame: packed model matrices, the sphere around
-/// each in the world (centre, radius) and whether every one is evenly scaled.
+/// The instances of one mesh gathered for a frame: packed model matrices, the sphere around
+/// each in the world (centre, radius), whether every one is evenly scaled and the lit shader's
+/// version they take. <see cref="Gpu"/> is the mesh's GPU copy, set on the window's thread.
 /// </summary>
 internal sealed class InstanceBatch
 {
-    public InstanceBatch(GpuMesh gpu) => Gpu = gpu;
+    public InstanceBatch(Mesh mesh) => Mesh = mesh;
 
-    public GpuMesh Gpu;
+    public readonly Mesh Mesh;
+    public GpuMesh Gpu = null!;
     public Matrix4x4[] Items = new Matrix4x4[16];
     public Vector4[] Spheres = new Vector4[16];
     public int Count;
@@ -18,6 +21,9 @@ internal sealed class InstanceBatch
 
     /// <summary>Every instance so far has the same scale along its three axes and no skew (see <see cref="SceneRenderer.EvenlyScaled"/>).</summary>
     public bool Even = true;
+
+    /// <summary>The lit shader's version the batch is drawn with (see <see cref="LitShader.Variant"/>), chosen once it is complete.</summary>
+    public int Variant;
 
     public void Begin(int frame)
     {

@@ -66,14 +66,15 @@ public static class RenderBenchmark
     /// <param name="FrameMsP95">95th percentile of the frame time in milliseconds.</param>
     /// <param name="AllocBytesPerFrame">Managed bytes allocated per frame, on the main thread and the step worker.</param>
     /// <param name="LogicMs">Mean time of the scene's own step per frame (on the worker when frames overlap).</param>
-    /// <param name="DrawMs">Mean time of collecting the frame and handing it to the driver (on a software driver: its vertex work).</param>
+    /// <param name="DrawMs">Mean time the window's thread spends publishing the collected frame (uploads) and handing it to the driver (on a software driver: its vertex work).</param>
     /// <param name="PresentMs">Mean time of ending the frame (waiting for the pixels, the swap).</param>
     /// <param name="WaitMs">Mean time the main thread waited for the step after presenting (overlapped frames).</param>
-    /// <param name="CollectMs">Mean time of collecting the frame from the scene (part of <paramref name="DrawMs"/>).</param>
+    /// <param name="CollectMs">Mean time of collecting the frame from the scene, right after the step on its thread (on the worker when frames overlap).</param>
+    /// <param name="PublishMs">Mean time of publishing the collected frame on the window's thread (part of <paramref name="DrawMs"/>).</param>
     /// <param name="MainCpuMs">Mean CPU time of the main thread per frame (NaN where the system cannot tell): unlike the frame time, it does not grow while the thread waits for a core.</param>
     /// <param name="Mode">How the frames ran: "overlapped" or "serial" (null: a loop without a game step).</param>
     public readonly record struct Result(double Fps, double FrameMsP50, double FrameMsP95, double AllocBytesPerFrame,
-                                         double LogicMs = 0, double DrawMs = 0, double PresentMs = 0, double WaitMs = 0, double CollectMs = 0, double MainCpuMs = double.NaN, string? Mode = null);
+                                         double LogicMs = 0, double DrawMs = 0, double PresentMs = 0, double WaitMs = 0, double CollectMs = 0, double MainCpuMs = double.NaN, string? Mode = null, double PublishMs = 0);
 
     /// <summary>Frames per second of stepping and drawing <paramref name="scene"/> (3D view only) through the window's frame pipeline.</summary>
     public static Result Measure(Scene scene, SceneRenderer renderer, int frames, int width, int height, bool serial = false)
@@ -112,20 +113,20 @@ public static class RenderBenchmark
         return sorted[Math.Clamp(rank, 0, sorted.Length - 1)];
     }
 
-    /// <summary>Prints the one result line: <c>fps=… draw_calls=… instances=… triangles=… frame_ms_p50=… frame_ms_p95=… alloc_bytes_per_frame=… logic_ms=… draw_ms=… present_ms=… wait_ms=… collect_ms=… main_cpu_ms=… frames=…</c>.</summary>
+    /// <summary>Prints the one result line: <c>fps=… draw_calls=… instances=… triangles=… frame_ms_p50=… frame_ms_p95=… alloc_bytes_per_frame=… logic_ms=… draw_ms=… present_ms=… wait_ms=… collect_ms=… publish_ms=… main_cpu_ms=… frames=…</c>.</summary>
     public static void Report(TextWriter output, Result result, SceneRenderer renderer, string prefix = "")
         => Report(output, result, renderer.Stats.DrawCalls, renderer.Stats.Instances, renderer.Stats.Triangles, prefix);
 
     /// <summary>The result line for given counts of the last frame, after <paramref name="prefix"/>.</summary>
     public static void Report(TextWriter output, Result result, int drawCalls, int instances, int triangles, string prefix = "")
         => output.WriteLine(prefix + FormattableString.Invariant(
-            $"fps={result.Fps:0.0} draw_calls={drawCalls} instances={instances} triangles={triangles} frame_ms_p50={result.FrameMsP50:0.00} frame_ms_p95={result.FrameMsP95:0.00} alloc_bytes_per_frame={result.AllocBytesPerFrame:0} logic_ms={result.LogicMs:0.00} draw_ms={result.DrawMs:0.00} present_ms={result.PresentMs:0.00} wait_ms={result.WaitMs:0.00} collect_ms={result.CollectMs:0.00} main_cpu_ms={result.MainCpuMs:0.00}{(result.Mode is { } mode ? " frames=" + mode : "")}"));
+            $"fps={result.Fps:0.0} draw_calls={drawCalls} instances={instances} triangles={triangles} frame_ms_p50={result.FrameMsP50:0.00} frame_ms_p95={result.FrameMsP95:0.00} alloc_bytes_per_frame={result.AllocBytesPerFrame:0} logic_ms={result.LogicMs:0.00} draw_ms={result.DrawMs:0.00} present_ms={result.PresentMs:0.00} wait_ms={result.WaitMs:0.00} collect_ms={result.CollectMs:0.00} publish_ms={result.PublishMs:0.00} main_cpu_ms={result.MainCpuMs:0.00}{(result.Mode is { } mode ? " frames=" + mode : "")}"));
 
     /// <summary>Frame times gathered over one or more measured stretches (the time between stretches is not counted).</summary>
     public sealed class FrameTimes
     {
         private readonly List<double> _frames = new();
-        private long _logic, _draw, _collect, _present, _wait, _allocated, _workerAllocated, _ticks, _last, _startAlloc, _start;
+        private long _logic, _draw, _collect, _publish, _present, _wait, _allocated, _workerAllocated, _ticks, _last, _startAlloc, _start;
         private string? _mode;
         private double _cpu, _startCpu;
 
@@ -150,9 +151,10 @@ public static class RenderBenchmark
         public void Frame(FramePipeline pipeline, GameFrame frame)
         {
             long now = Stopwatch.GetTimestamp();
-            _logic += pipeline.StepTicks;
-            _draw += frame.CollectTicks + frame.SubmitTicks;
+            _logic += frame.LogicTicks;
+            _draw += frame.PublishTicks + frame.SubmitTicks;
             _collect += frame.CollectTicks;
+            _publish += frame.PublishTicks;
             _present += frame.PresentTicks;
             _wait += pipeline.WaitTicks;
             _workerAllocated += pipeline.WorkerAllocated;
@@ -175,7 +177,7 @@ public static class RenderBenchmark
             Array.Sort(sorted);
             double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / n;
             return new Result(n / (_ticks / (double)Stopwatch.Frequency), Percentile(sorted, 0.50), Percentile(sorted, 0.95),
-                              (_allocated + _workerAllocated) / (double)n, Ms(_logic), Ms(_draw), Ms(_present), Ms(_wait), Ms(_collect), _cpu / n, _mode);
+                              (_allocated + _workerAllocated) / (double)n, Ms(_logic), Ms(_draw), Ms(_present), Ms(_wait), Ms(_collect), _cpu / n, _mode, Ms(_publish));
         }
     }
 

@@ -10,9 +10,12 @@ namespace Keepward.Desktop;
 
 /// <summary>
 /// Draws a scene's 3D view: sky, static batches, instanced meshes, then blob shadows and
-/// transparent meshes. Each frame it walks the active hierarchy once, groups visible renderers by
+/// transparent meshes. Each frame it walks the scene's renderers once, groups visible ones by
 /// mesh and issues one instanced draw per mesh part, so draw calls grow with the number of
-/// distinct meshes, not of renderers. Needs an open window (a GL context).
+/// distinct meshes, not of renderers. A frame goes through three calls: <see cref="Collect"/>
+/// (CPU only, on whichever thread steps the scene), <see cref="Publish"/> (the window's thread:
+/// uploads) and <see cref="Submit"/> (the window's thread: draw calls). Collected views are kept
+/// in two sets, so the next one can be collected while the last is drawn. Needs an open window.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -20,18 +23,56 @@ public sealed class SceneRenderer : IDisposable
     // One material per lit shader version: smooth ones first, then flat (see LitShader.Variant).
     private readonly Material[] _materials = new Material[2 * LitShader.Variants];
     private readonly BlobShadows _shadows;
-    private readonly Dictionary<Mesh, InstanceBatch> _opaque = new(ReferenceEqualityComparer.Instance);
-    private readonly List<InstanceBatch> _opaqueUsed = new();
-    private readonly List<(float depth, InstanceBatch batch, int index, bool even)> _transparent = new();
-    private readonly Dictionary<Mesh, InstanceBatch> _transparentBatches = new(ReferenceEqualityComparer.Instance);
-    private readonly List<InstanceBatch> _transparentUsed = new();
     private readonly Dictionary<Transform, StaticGroup> _static = new();
-    private readonly List<StaticGroup> _staticUsed = new();
-    private readonly List<(float depth, GpuMesh gpu, Vector3 center, float radius)> _tiles = new();
-    private readonly List<(Vector3 direction, Color color)> _lights = new();
-    private readonly List<(Vector3 position, Color color, float range)> _points = new();
     private float _time;
     private readonly NearerTo _nearEye = new();
+
+    // The view being collected (_next), the one published and drawn (_shown), and one for icons.
+    private ViewFrame _next = new(), _shown = new();
+    private ViewFrame? _icon;
+
+    /// <summary>
+    /// One collected 3D view: its instance batches (meshes, packed matrices, spheres, shader
+    /// versions), lights, shadows, static groups, camera and settings. Collection writes it,
+    /// <see cref="Publish"/> completes it with GPU meshes and static tiles, submission reads it.
+    /// </summary>
+    private sealed class ViewFrame
+    {
+        public readonly Dictionary<Mesh, InstanceBatch> Opaque = new(ReferenceEqualityComparer.Instance);
+        public readonly List<InstanceBatch> OpaqueUsed = new();
+        public readonly List<(float depth, InstanceBatch batch, int index, bool even)> Transparent = new();
+        public readonly Dictionary<Mesh, InstanceBatch> TransparentBatches = new(ReferenceEqualityComparer.Instance);
+        public readonly List<InstanceBatch> TransparentUsed = new();
+        public readonly List<StaticGroup> StaticUsed = new();
+        public readonly List<(float depth, GpuMesh gpu, Vector3 center, float radius, int variant)> Tiles = new();
+        public readonly List<(Vector3 direction, Color color)> Lights = new();
+        public readonly List<(Vector3 position, Color color, float range)> Points = new();
+        public readonly BlobShadows.Items Shadows = new();
+        // Shader versions of the transparent items, in drawing order (farthest first).
+        public readonly List<int> TransparentVariants = new();
+        public readonly RenderSettings View = new();
+        public bool HasView, Fog;
+        public Matrix4x4 ViewProj;
+        public Vector3 Eye;
+        public Frustum Frustum;
+        public (Vector3 forward, float fov, int width, int height) Sky;
+        // True between collection and publication: a published view is not published again.
+        public bool Fresh;
+
+        public void Clear()
+        {
+            OpaqueUsed.Clear();
+            TransparentUsed.Clear();
+            Transparent.Clear();
+            TransparentVariants.Clear();
+            StaticUsed.Clear();
+            Tiles.Clear();
+            Lights.Clear();
+            Points.Clear();
+            Shadows.Clear();
+            HasView = false;
+        }
+    }
 
     private sealed class NearerTo : IComparer<(Vector3 position, Color color, float range)>
     {
@@ -83,115 +124,162 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(Scene scene, int width, int height)
     {
         Collect(scene, width, height);
+        Publish();
         Submit();
     }
 
-    // What the collected frame is drawn with: the scene's values copied, so that drawing reads
-    // nothing of the scene while its next step runs.
-    private readonly RenderSettings _view = new();
-    private bool _hasView;
-    private Matrix4x4 _viewProj;
-    private (Vector3 forward, float fov, int width, int height) _sky;
-
     /// <summary>
-    /// Walks the scene and gathers the 3D view of its drawing camera: instance batches, lights,
-    /// shadows, static groups brought up to date, camera, fog and sky values. New meshes are
-    /// uploaded here, so it runs on the window's thread; <see cref="Submit"/> then draws it.
+    /// Walks the scene and gathers the 3D view of its drawing camera into the view being
+    /// collected: instance batches with their levels of detail and shader versions, lights,
+    /// shadows, static groups' members, camera, fog and sky values. Reads the scene and calls no
+    /// driver, so it may run on the thread that steps the scene, while the view published before
+    /// is drawn; <see cref="Publish"/> then hands it to <see cref="Submit"/>.
     /// </summary>
     public void Collect(Scene scene, int width, int height)
     {
-        ClearFrame();
-        Stats.BeginFrame();
+        var f = _next;
+        f.Clear();
+        f.Fresh = true;
         var camera = Camera.Drawing(scene);
         var settings = scene.RenderSettings;
-        settings.CopyTo(_view);
-        _hasView = camera is not null;
+        settings.CopyTo(f.View);
+        f.Fog = f.View.fog;
         if (camera is null) return;
+        f.HasView = true;
         var t = camera.transform;
         // Living scenery runs on real time, so a paused battle's flames still burn.
         _time = (float)(scene.Clock.realtimeSinceStartup % 3600.0);
         float fov = camera.VerticalFieldOfView;
-        _sky = (t.forward, fov, width, height);
-        _viewProj = BeginView(t.position, t.rotation, fov, width, height, camera.nearClipPlane, camera.farClipPlane);
+        f.Sky = (t.forward, fov, width, height);
+        BeginView(f, t.position, t.rotation, fov, width, height, camera.nearClipPlane, camera.farClipPlane);
         // The scene's lists, not a walk of every object: most objects draw nothing.
         foreach (var r in scene.MeshRenderers)
             if (r.enabled && r.mesh is not null && r.gameObject.activeInHierarchy) Add(r);
         foreach (var light in scene.Lights)
             if (light.IsLit) AddLight(light);
-        Prepare();
+        EndView(f);
     }
 
-    /// <summary>Draws what <see cref="Collect"/> gathered into the current target.</summary>
+    /// <summary>
+    /// On the window's thread with the scene at rest (nothing collecting): uploads the meshes the
+    /// collected view draws, brings its static groups up to date and makes it the view that
+    /// <see cref="Submit"/> draws. Publishing twice without a collection between changes nothing.
+    /// </summary>
+    public void Publish()
+    {
+        if (!_next.Fresh) return;
+        Resolve(_next);
+        (_shown, _next) = (_next, _shown);
+    }
+
+    /// <summary>Draws the view last published into the current target; reads nothing of the scene.</summary>
     public void Submit()
     {
-        Raylib.ClearBackground(ToRay(_view.skyHorizon));
-        if (Recording is { } recording) { recording.Clear(); recording.Background = ToRay(_view.skyHorizon); recording.ViewProjection = _viewProj; }
-        if (!_hasView) return;
-        SkyBackground.Draw(_view, _sky.forward, _sky.fov, _sky.width, _sky.height);
-        Render(_viewProj, _view, _view.fog);
+        var f = _shown;
+        Stats.BeginFrame();
+        Raylib.ClearBackground(ToRay(f.View.skyHorizon));
+        if (Recording is { } recording) { recording.Clear(); recording.Background = ToRay(f.View.skyHorizon); recording.ViewProjection = f.ViewProj; }
+        if (!f.HasView) return;
+        SkyBackground.Draw(f.View, f.Sky.forward, f.Sky.fov, f.Sky.width, f.Sky.height);
+        Render(f, f.Fog);
     }
 
     /// <summary>Draws only <paramref name="root"/>'s subtree (active or not) from a given pose: icons of models.</summary>
     public void DrawSubtree(Scene scene, GameObject root, Vector3 eye, Quaternion rotation, float fieldOfView, int width, int height, Color background)
     {
+        var f = _icon ??= new ViewFrame();
+        f.Clear();
+        scene.RenderSettings.CopyTo(f.View);
+        f.HasView = true;
+        BeginView(f, eye, rotation, fieldOfView, width, height, 0.05f, 500f);
+        var collecting = _next;
+        _next = f;
+        try
+        {
+            CollectSubtree(root.transform);
+        }
+        finally
+        {
+            _next = collecting;
+        }
+        foreach (var light in scene.FindObjectsOfType<Light>())
+            if (light.IsLit && light.type == LightType.Directional && f.Lights.Count < LitShader.MaxLights) f.Lights.Add((light.transform.forward, light.color * light.intensity));
+        EndView(f);
+        Resolve(f);
         Stats.BeginFrame();
         Raylib.ClearBackground(ToRay(background));
-        var viewProj = BeginView(eye, rotation, fieldOfView, width, height, 0.05f, 500f);
-        CollectSubtree(root.transform);
-        foreach (var light in scene.FindObjectsOfType<Light>())
-            if (light.IsLit && light.type == LightType.Directional && _lights.Count < LitShader.MaxLights) _lights.Add((light.transform.forward, light.color * light.intensity));
-        Prepare();
-        Render(viewProj, scene.RenderSettings, false);
+        Render(f, false);
     }
 
-    private Matrix4x4 BeginView(Vector3 eye, Quaternion rotation, float fov, int width, int height, float near, float far)
+    private void BeginView(ViewFrame f, Vector3 eye, Quaternion rotation, float fov, int width, int height, float near, float far)
     {
         _frame++;
-        var viewProj = ViewMath.ViewProjection(eye, rotation, fov, (float)width / Math.Max(1, height), near, far);
-        _frustum = new Frustum(viewProj);
-        _eye = eye;
+        f.ViewProj = ViewMath.ViewProjection(eye, rotation, fov, (float)width / Math.Max(1, height), near, far);
+        f.Frustum = _frustum = new Frustum(f.ViewProj);
+        f.Eye = _eye = eye;
         _pixelsPerUnit = ViewMath.PixelsPerUnit(fov, height);
-        return viewProj;
     }
 
-    // The end of a collection: static groups rebuilt where their members changed (read from the
-    // scene, uploaded), their tiles in view sorted for drawing.
-    private void Prepare()
+    // The end of a collection, still CPU only: the point lights the shader takes, the shader
+    // version of every batch and transparent item, the transparent items farthest first.
+    private void EndView(ViewFrame f)
     {
+        SortPoints(f);
+        var points = NearestPoints(f);
+        foreach (var b in f.OpaqueUsed) b.Variant = LitShader.Variant(b.Even, InReach(points, b.Spheres.AsSpan(0, b.Count)));
+        if (f.Transparent.Count > 0)
+        {
+            f.Transparent.Sort(static (a, b) => b.depth.CompareTo(a.depth));
+            foreach (var (_, batch, index, even) in f.Transparent)
+                f.TransparentVariants.Add(LitShader.Variant(even, InReach(points, batch.Spheres[index])));
+        }
+    }
+
+    // On the window's thread: the meshes' GPU copies (uploaded when new or changed), static groups
+    // rebuilt where their members changed (read from the scene, uploaded), their tiles in view
+    // sorted for drawing.
+    private void Resolve(ViewFrame f)
+    {
+        f.Fresh = false;
+        foreach (var b in f.OpaqueUsed) b.Gpu = Upload(b.Mesh);
+        foreach (var b in f.TransparentUsed) b.Gpu = Upload(b.Mesh);
+        if (f.StaticUsed.Count == 0) return;
+        var points = NearestPoints(f);
         // Opaque scenery nearest first, so that nearer tiles hide the pixels of farther ones early.
-        foreach (var g in _staticUsed)
+        foreach (var g in f.StaticUsed)
         {
             if (g.Refresh()) Stats.StaticRebuilds++;
             foreach (var (gpu, center, radius) in g.Tiles)
-                if (_frustum.Intersects(center, radius)) _tiles.Add((Vector3.DistanceSquared(center, _eye), gpu, center, radius));
+                if (f.Frustum.Intersects(center, radius))
+                    f.Tiles.Add((Vector3.DistanceSquared(center, f.Eye), gpu, center, radius, LitShader.Variant(true, InReach(points, new Vector4(center, radius)))));
         }
-        _tiles.Sort(static (a, b) => a.depth.CompareTo(b.depth));
+        f.Tiles.Sort(static (a, b) => a.depth.CompareTo(b.depth));
     }
 
-    private void Render(in Matrix4x4 viewProj, RenderSettings settings, bool fog)
+    private void Render(ViewFrame f, bool fog)
     {
+        var settings = f.View;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         if (CullBackFaces) Rlgl.EnableBackfaceCulling(); else Rlgl.DisableBackfaceCulling();
-        _shader.SetCamera(viewProj, _eye);
-        _shader.SetEnvironment(settings.ambientLight, fog, settings.fogColor, settings.fogStart, settings.fogEnd, CollectionsMarshalSpan(_lights));
-        var points = NearestPoints();
-        _shader.SetPointLights(points);
+        _shader.SetCamera(f.ViewProj, f.Eye);
+        _shader.SetEnvironment(settings.ambientLight, fog, settings.fogColor, settings.fogStart, settings.fogEnd, CollectionsMarshalSpan(f.Lights));
+        _shader.SetPointLights(NearestPoints(f));
 
-        foreach (var (_, gpu, center, radius) in _tiles) DrawLit(gpu, _one, 1, LitShader.Variant(true, InReach(points, new Vector4(center, radius))));
-        foreach (var b in _opaqueUsed) DrawLit(b.Gpu, b.Items, b.Count, LitShader.Variant(b.Even, InReach(points, b.Spheres.AsSpan(0, b.Count))));
+        foreach (var (_, gpu, _, _, variant) in f.Tiles) DrawLit(gpu, _one, 1, variant);
+        foreach (var b in f.OpaqueUsed) DrawLit(b.Gpu, b.Items, b.Count, b.Variant);
         FlushIfAny();
-        _shadows.Draw(this);
+        _shadows.Draw(this, f.Shadows);
 
-        if (_transparent.Count > 0)
+        if (f.Transparent.Count > 0)
         {
-            _transparent.Sort(static (a, b) => b.depth.CompareTo(a.depth));
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            foreach (var (_, batch, index, even) in _transparent)
+            for (int i = 0; i < f.Transparent.Count; i++)
             {
+                var (_, batch, index, _) = f.Transparent[i];
                 _one[0] = batch.Items[index];
-                DrawLit(batch.Gpu, _one, 1, LitShader.Variant(even, InReach(points, batch.Spheres[index])));
+                DrawLit(batch.Gpu, _one, 1, f.TransparentVariants[i]);
             }
             Rlgl.EnableDepthMask();
             _one[0] = ViewMath.PackInstance(Matrix4x4.Identity, Color.White);
@@ -199,7 +287,6 @@ public sealed class SceneRenderer : IDisposable
 
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthTest();
-        ClearFrame();
     }
 
     private void DrawLit(GpuMesh gpu, Matrix4x4[] items, int count, int variant)
@@ -271,10 +358,10 @@ public sealed class SceneRenderer : IDisposable
     private void AddLight(Light light)
     {
         var t = light.transform;
-        if (light.type == LightType.Directional && _lights.Count < LitShader.MaxLights)
-            _lights.Add((t.forward, light.color * light.intensity));
+        if (light.type == LightType.Directional && _next.Lights.Count < LitShader.MaxLights)
+            _next.Lights.Add((t.forward, light.color * light.intensity));
         else if (light.type == LightType.Point && _frustum.Intersects(t.position, light.range))
-            _points.Add((t.position, light.color * LivingScenery.Intensity(light, _time), light.range));
+            _next.Points.Add((t.position, light.color * LivingScenery.Intensity(light, _time), light.range));
     }
 
     // A model's subtree as if it were active: every object not switched off in it.
@@ -297,9 +384,9 @@ public sealed class SceneRenderer : IDisposable
         {
             var root = r.transform.root;
             if (!_static.TryGetValue(root, out var group)) _static[root] = group = new StaticGroup();
-            if (group.LastFrame != _frame) { group.LastFrame = _frame; group.Begin(); _staticUsed.Add(group); }
+            if (group.LastFrame != _frame) { group.LastFrame = _frame; group.Begin(); _next.StaticUsed.Add(group); }
             group.Add(r);
-            if (r.blobShadow) _shadows.Add(r, GroundHeight);
+            if (r.blobShadow) _next.Shadows.Add(r, GroundHeight);
             return;
         }
         var world = r.transform.localToWorldMatrix;
@@ -313,27 +400,28 @@ public sealed class SceneRenderer : IDisposable
         if (mesh.lod is not null && ChoosesFarMeshes)
         {
             float distance = Vector3.Distance(center, _eye);
+            float detail = mesh.detailBounds is { } body ? body.extents.Length() * scale : radius;
             for (int level = 0; level < FarMeshPixels.Length && mesh.lod is { } far; level++)
             {
-                if (!ViewMath.DrawsFar(radius, distance, _pixelsPerUnit, FarMeshPixels[level])) break;
+                if (!ViewMath.DrawsFar(detail, distance, _pixelsPerUnit, FarMeshPixels[level])) break;
                 mesh = far;
             }
         }
-        var gpu = Upload(mesh);
-        var table = transparent ? _transparentBatches : _opaque;
-        if (!table.TryGetValue(mesh, out var batch)) table[mesh] = batch = new InstanceBatch(gpu);
-        batch.Gpu = gpu;
+        // The GPU copy is looked up when the view is published, on the window's thread.
+        var f = _next;
+        var table = transparent ? f.TransparentBatches : f.Opaque;
+        if (!table.TryGetValue(mesh, out var batch)) table[mesh] = batch = new InstanceBatch(mesh);
         if (batch.LastFrame != _frame)
         {
             batch.Begin(_frame);
-            (transparent ? _transparentUsed : _opaqueUsed).Add(batch);
+            (transparent ? f.TransparentUsed : f.OpaqueUsed).Add(batch);
         }
         bool even = EvenlyScaled(world);
-        if (transparent) _transparent.Add((Vector3.DistanceSquared(center, _eye), batch, batch.Count, even));
+        if (transparent) f.Transparent.Add((Vector3.DistanceSquared(center, _eye), batch, batch.Count, even));
         // A far version's box may reach a little beyond its mesh's: the sphere for the lights is the drawn one's.
         if (!ReferenceEquals(mesh, r.mesh)) { center = Vector3.Transform(mesh.bounds.center, world); radius = mesh.bounds.extents.Length() * scale; }
         batch.Add(ViewMath.PackInstance(world, r.color), center, radius, even);
-        if (r.blobShadow) _shadows.Add(r, GroundHeight);
+        if (r.blobShadow) f.Shadows.Add(r, GroundHeight);
     }
 
     private static float LargestScale(in Matrix4x4 m)
@@ -351,27 +439,19 @@ public sealed class SceneRenderer : IDisposable
         return gpu;
     }
 
-    private void ClearFrame()
+    // The point lights nearest the eye, as many as the shader takes, moved to the front of the
+    // view's list; sorted once, where the view is collected.
+    private void SortPoints(ViewFrame f)
     {
-        _opaqueUsed.Clear();
-        _transparentUsed.Clear();
-        _transparent.Clear();
-        _staticUsed.Clear();
-        _tiles.Clear();
-        _lights.Clear();
-        _points.Clear();
-        _shadows.Clear();
+        if (f.Points.Count <= LitShader.MaxPointLights) return;
+        _nearEye.eye = f.Eye;
+        f.Points.Sort(_nearEye);
     }
 
-    /// <summary>The point lights nearest the eye, as many as the shader takes.</summary>
-    private ReadOnlySpan<(Vector3 position, Color color, float range)> NearestPoints()
+    /// <summary>The point lights the shader takes (see <see cref="SortPoints"/>).</summary>
+    private static ReadOnlySpan<(Vector3 position, Color color, float range)> NearestPoints(ViewFrame f)
     {
-        if (_points.Count > LitShader.MaxPointLights)
-        {
-            _nearEye.eye = _eye;
-            _points.Sort(_nearEye);
-        }
-        var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_points);
+        var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(f.Points);
         return all[..Math.Min(all.Length, LitShader.MaxPointLights)];
     }
 

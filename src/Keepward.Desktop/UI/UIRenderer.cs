@@ -10,7 +10,8 @@ namespace Keepward.Desktop;
 /// Draws the scene's UI over the 3D view in draw-list order: images (tinted, aspect-kept, filled
 /// horizontally, vertically or radially) and labels rasterised at their pixel size. Textures are
 /// cached by sprite (text images are sprites too), so steady frames upload and allocate nothing.
-/// Needs an open window.
+/// A pass is <see cref="Collect"/> (no driver calls: it may run on the thread that steps the
+/// scene), <see cref="Publish"/> and <see cref="Submit"/> (the window's thread). Needs an open window.
 /// </summary>
 public sealed class UIRenderer : IDisposable
 {
@@ -41,22 +42,41 @@ public sealed class UIRenderer : IDisposable
     public void Draw(Scene scene, int width, int height)
     {
         Collect(scene, width, height);
+        Publish();
         Submit();
     }
 
-    /// <summary>Sends the quads <see cref="Collect"/> gathered to the current target.</summary>
+    /// <summary>Sends the quads last published to the current target.</summary>
     public void Submit() => _batch.Submit();
 
     /// <summary>
-    /// Builds the UI's quads for a window of the given size from the scene's draw list: texts
-    /// rasterised, textures uploaded (so on the window's thread). <see cref="Submit"/> draws them.
+    /// On the window's thread with nothing collecting: uploads the textures the collected pass
+    /// shows (new sprites, changed ones) and makes it the pass <see cref="Submit"/> draws.
+    /// </summary>
+    public void Publish()
+    {
+        long started = Stopwatch.GetTimestamp();
+        if (_white == 0) _white = Rlgl.GetTextureIdDefault();
+        _textures.BeginFrame();
+        _batch.Publish(_textures, _white);
+        var s = Stats;
+        s.Textures = _textures.Count;
+        s.TextureBytes = _textures.Bytes;
+        s.Uploads = _textures.Uploads;
+        s.Frees = _textures.Frees;
+        double ms = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        s.Milliseconds += ms;
+        s.TotalMilliseconds += ms;
+    }
+
+    /// <summary>
+    /// Builds the UI's quads for a window of the given size from the scene's draw list, texts
+    /// rasterised; calls no driver. <see cref="Publish"/> then <see cref="Submit"/> draw them.
     /// </summary>
     public void Collect(Scene scene, int width, int height)
     {
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         long started = Stopwatch.GetTimestamp();
-        if (_white == 0) _white = Rlgl.GetTextureIdDefault();
-        _textures.BeginFrame();
         var list = UISystem.Of(scene).BuildDrawList();
         _batch.Begin(height);
         for (int i = 0; i < list.Count; i++)
@@ -73,10 +93,6 @@ public sealed class UIRenderer : IDisposable
         s.Quads = _batch.Quads;
         s.Milliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         s.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
-        s.Textures = _textures.Count;
-        s.TextureBytes = _textures.Bytes;
-        s.Uploads = _textures.Uploads;
-        s.Frees = _textures.Frees;
         s.Passes++;
         s.TotalMilliseconds += s.Milliseconds;
     }
@@ -85,7 +101,6 @@ public sealed class UIRenderer : IDisposable
     {
         var image = item.image!;
         var sprite = image.sprite;
-        uint texture = sprite is null ? _white : _textures.Get(sprite);
         var color = ToRay(item.color);
         var rect = sprite is null ? item.rect : ImageGeometry.Fit(item.rect, sprite.width, sprite.height, image.preserveAspect, item.pivot);
         var centre = item.rect.min + item.pivot * item.rect.size;
@@ -102,7 +117,7 @@ public sealed class UIRenderer : IDisposable
             {
                 var a = _fan[k];
                 var b = _fan[k + 1];
-                _batch.Triangle(texture, turnedMid, midUv, UIQuad.Turn(a, centre, c, sn), Uv(rect, a),
+                _batch.Triangle(sprite, turnedMid, midUv, UIQuad.Turn(a, centre, c, sn), Uv(rect, a),
                                 UIQuad.Turn(b, centre, c, sn), Uv(rect, b), color);
             }
             return;
@@ -110,7 +125,7 @@ public sealed class UIRenderer : IDisposable
         var quad = ImageGeometry.Quad(rect, image.type, image.fillMethod, image.fillOrigin, image.fillAmount);
         if (item.tilted) quad.Orient(centre, item.orientation);
         else quad.Rotate(centre, item.rotation);
-        _batch.Quad(texture, quad, color);
+        _batch.Quad(sprite, quad, color);
     }
 
     private static Vector2 Uv(Rect r, Vector2 p) => new((p.X - r.x) / r.width, 1f - (p.Y - r.y) / r.height);
@@ -168,11 +183,10 @@ public sealed class UIRenderer : IDisposable
 
     private void TextQuad(ITextRasteriser.TextImage image, Vector2 at, Vector2 centre, in UIDrawItem item, Color tint)
     {
-        uint texture = _textures.Get(image.sprite);
         var quad = UIQuad.Axis(at.X, at.Y, at.X + image.width, at.Y + image.height, 0f, 1f, 1f, 0f);
         if (item.tilted) quad.Orient(centre, item.orientation);
         else quad.Rotate(centre, item.rotation);
-        _batch.Quad(texture, quad, ToRay(tint));
+        _batch.Quad(image.sprite, quad, ToRay(tint));
     }
 
     // Quantised to bytes so tiny float differences do not make new text images.

@@ -107,6 +107,9 @@ public sealed partial class Scene
             var made = cloner.Components;
             reserve.Enqueue(new HeldCopy(copy, [.. made]));
             for (int i = 0; i < made.Count; i++) made[i].copy.OnCopiedAhead();
+            // Its colliders' bodies too, so a soldier or arrow joining mid-battle allocates no body.
+            for (int i = 0; i < made.Count; i++)
+                if (made[i].copy is Collider { enabled: true } collider) Physics.MakeSpare(collider);
             return copy;
         }
         finally
@@ -129,6 +132,9 @@ public sealed partial class Scene
         if (!_reserves.Remove(template, out var reserve)) return;
         foreach (var held in reserve)
             foreach (var (_, c) in held.made)
+            {
                 if (c is Transform) DropReserve(c.owner!);
+                else if (c is Collider collider) PhysicsWorld.DropSpare(collider);
+            }
     }
 }

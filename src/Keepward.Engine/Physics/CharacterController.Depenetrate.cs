@@ -17,7 +17,7 @@ public sealed partial class CharacterController
     /// that push of a whole body height took the controller down through the ground, where nothing
     /// stops its fall.
     /// </remarks>
-    private Vector3 Depenetrate(DynamicTree tree, Vector3 pos, Vector3 axis, float r, float half, JQuaternion q)
+    private Vector3 Depenetrate(Vector3 pos, Vector3 axis, float r, float half, JQuaternion q)
     {
         var capsule = SupportPrimitives.CreateCapsule(r, half);
         var total = Vector3.Zero;
@@ -28,9 +28,7 @@ public sealed partial class CharacterController
             var ext = new JVector(r + slack, half + r + slack, r + slack);
             var box = new JBoundingBox(p.ToJ() - ext, p.ToJ() + ext);
             var near = world.Near;
-            near.Clear();
-            tree.Query(near, box);
-            InMadeOrder(near);
+            PushOutCandidates(near, box);
             bool pushed = false;
             foreach (var proxy in near)
             {
@@ -101,11 +99,23 @@ public sealed partial class CharacterController
     }
 
     /// <summary>
+    /// Fills <paramref name="near"/> with what blocks this controller of all that the broad-phase
+    /// tree holds in <paramref name="box"/>, in the order the shapes were made in. The shapes are
+    /// taken from the world's grids, which give exactly what the tree's own query would.
+    /// </summary>
+    internal void PushOutCandidates(List<IDynamicTreeProxy> near, in JBoundingBox box)
+    {
+        near.Clear();
+        world!.QueryTreeBoxes(near, box);
+        InMadeOrder(near);
+    }
+
+    /// <summary>
     /// Keeps of <paramref name="near"/> only what blocks this controller, in the order the shapes
     /// were made in: pushes add up one after another, so they must not follow the order the
     /// broad-phase tree happens to hold its shapes in.
     /// </summary>
-    private void InMadeOrder(List<IDynamicTreeProxy> near)
+    internal void InMadeOrder(List<IDynamicTreeProxy> near)
     {
         var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(near);
         var w = world!;

@@ -128,6 +128,41 @@ internal sealed class MeshGrid
             }
     }
 
+    /// <summary>
+    /// How far a triangle's box in the broad-phase tree may reach past its corners: Jitter2 pads it
+    /// by a centimetre, and rounding far from the origin adds a little.
+    /// </summary>
+    private const float TreePad = 0.05f;
+
+    /// <summary>
+    /// Adds to <paramref name="hits"/> every triangle that the broad-phase tree's query for
+    /// <paramref name="box"/> would give (its box in the tree touches it), each once, in no set order.
+    /// </summary>
+    public void QueryTreeBoxes(List<Jitter2.Collision.IDynamicTreeProxy> hits, in JBoundingBox box)
+    {
+        var lo = box.Min.ToN() - new Vector3(TreePad);
+        var hi = box.Max.ToN() + new Vector3(TreePad);
+        if (Count == 0 || hi.X < min.X || lo.X > max.X || hi.Y < min.Y || lo.Y > max.Y || hi.Z < min.Z || lo.Z > max.Z) return;
+        if (++_query == int.MaxValue) { Array.Clear(_stamp); _query = 1; }
+        Cells(lo, hi, out int x0, out int z0, out int x1, out int z1);
+        for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++)
+            {
+                int k = z * _nx + x;
+                for (int j = _cellStart[k]; j < _cellStart[k + 1]; j++)
+                {
+                    int i = _cellItems[j];
+                    if (_stamp[i] == _query) continue;
+                    _stamp[i] = _query;
+                    var a = _min[i];
+                    var b = _max[i];
+                    if (b.X < lo.X || a.X > hi.X || b.Y < lo.Y || a.Y > hi.Y || b.Z < lo.Z || a.Z > hi.Z) continue;
+                    var shape = _shapes[i];
+                    if (!JBoundingBox.Disjoint(shape.WorldBoundingBox, box)) hits.Add(shape);
+                }
+            }
+    }
+
     private void Cells(Vector3 lo, Vector3 hi, out int x0, out int z0, out int x1, out int z1)
     {
         x0 = Math.Clamp((int)((lo.X - _origin.X) * _inverseCell), 0, _nx - 1);

@@ -29,6 +29,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
 
     // How far a moved body may lag behind its box in the tree before the tree is told at once.
     private const float MaxLag = 1f;
+    private const int IslandsKept = 2048;
     private int _nextId;
     private bool _unbuilt;
 
@@ -38,6 +39,9 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         _world.SolveMode = SolveMode.Deterministic;
         _world.Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f);
         _triggers = new TriggerTracker(this, _world);
+        // Jitter2 keeps the islands of removed bodies for reuse: room for a battle's dead up front,
+        // so a death mid-battle does not grow the pool.
+        IslandPoolOf(_world).EnsureCapacity(IslandsKept);
         var treeFilter = _world.DynamicTree.Filter;
         _world.DynamicTree.Filter = (a, b) => SomeSimulated(a, b) && treeFilter(a, b);
     }
@@ -75,6 +79,27 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
 
     /// <summary>Every collider with a body but mesh ground, by place.</summary>
     internal SolidGrid Solids { get; } = new();
+
+    /// <summary>
+    /// What the broad-phase tree's query for <paramref name="box"/> gives of the colliders that could
+    /// stop a controller (solid, enabled, not simulated) — every shape whose box in the tree touches
+    /// it, in no set order — found in the grids instead of the tree.
+    /// </summary>
+    internal void QueryTreeBoxes(List<Jitter2.Collision.IDynamicTreeProxy> hits, in Jitter2.LinearMath.JBoundingBox box)
+    {
+        var meshes = Meshes;
+        for (int i = 0; i < meshes.Count; i++)
+        {
+            var mesh = meshes[i];
+            if (mesh.body is not { } body || !CanBlock(mesh, body)) continue;
+            if (mesh.grid is null || !mesh.grid.Matches(body)) mesh.grid = new MeshGrid(body);
+            mesh.grid.QueryTreeBoxes(hits, box);
+        }
+        Solids.QueryTreeBoxes(hits, box);
+    }
+
+    /// <summary>Whether collider <paramref name="c"/> with body <paramref name="body"/> stops controllers (other than itself).</summary>
+    internal static bool CanBlock(Collider c, RigidBody body) => !c.isTrigger && c.enabled && body.MotionType != MotionType.Dynamic;
 
     /// <summary>Registered mesh colliders (with or without a body).</summary>
     internal List<MeshCollider> Meshes { get; } = new();
@@ -237,10 +262,21 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             return;
         }
         bool fresh = c.body is null;
-        var body = c.body ??= _world.CreateRigidBody();
-        if (!fresh) body.ClearShapes(MassInertiaUpdateMode.Preserve);
-        body.Tag = c;
-        body.AddShapes(c.BuildShapes(scale), MassInertiaUpdateMode.Preserve);
+        RigidBody body;
+        if (fresh && c.spare is not null && TakeSpare(c, scale) is { } spare)
+        {
+            // Made ahead: the body and shape a fresh build makes, taking their places as it would.
+            c.body = body = spare.body;
+            body.Tag = c;
+            body.AddShape(spare.shape, MassInertiaUpdateMode.Preserve);
+        }
+        else
+        {
+            body = c.body ??= _world.CreateRigidBody();
+            if (!fresh) body.ClearShapes(MassInertiaUpdateMode.Preserve);
+            body.Tag = c;
+            body.AddShapes(c.BuildShapes(scale), MassInertiaUpdateMode.Preserve);
+        }
         body.Damping = (0f, 0.005f);
         if (c.isTrigger) body.DeactivationTime = TimeSpan.FromDays(365);
         if (c.attachedRigidbody is { } rb) rb.appliedMass = float.NaN;

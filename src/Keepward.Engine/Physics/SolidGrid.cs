@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision;
 using Jitter2.LinearMath;
 
 namespace Keepward.Engine;
@@ -8,25 +9,19 @@ namespace Keepward.Engine;
 /// a moving controller finds its neighbours without walking the broad-phase tree. The world tells
 /// it whenever a body is placed, moved by a controller, written back after a step, or removed.
 /// </summary>
+/// <remarks>
+/// It keeps two sets of cells. The first holds each collider by its body's box where it is now
+/// (the sweeps of a move). The second holds it by that box together with the boxes the
+/// broad-phase tree has for its shapes, which lag behind a controller moved since the last step:
+/// a push-out asks it for what the tree would give, without walking a tree of thousands of triangles.
+/// </remarks>
 internal sealed class SolidGrid
 {
-    private const float CellSize = 2f;
-    private const float InverseCell = 1f / CellSize;
     // Made up front for a battlefield of a few hundred soldiers, so that a battle in full swing
     // reuses cells instead of allocating them as its crowds move on; each holds a crowd of 32 (a
-    // throng before the gate, spent arrows) before it grows. About 0.6 MB in all.
+    // throng before the gate, spent arrows) before it grows. About 0.6 MB a set.
     private const int ReadyCells = 2048;
-    private readonly Dictionary<long, List<Collider>> _cells = new(ReadyCells);
-    private readonly Stack<List<Collider>> _spare = new(ReadyCells);
-    private readonly List<Collider> _big = new();
-    private const int CellRoom = 32;
-    private const int MaxCells = 64;
-    private int _query;
-
-    public SolidGrid()
-    {
-        for (int i = 0; i < ReadyCells; i++) _spare.Push(new List<Collider>(CellRoom));
-    }
+    private readonly Cells _now = new(ReadyCells), _reach = new(ReadyCells);
 
     /// <summary>Puts <paramref name="c"/> in the cells of its body's current box (or takes it out when it has no body).</summary>
     public void Update(Collider c)
@@ -37,82 +32,170 @@ internal sealed class SolidGrid
         var q = b.Orientation;
         var lo = new Vector3(float.MaxValue);
         var hi = new Vector3(float.MinValue);
+        var treeLo = lo;
+        var treeHi = hi;
         var shapes = b.Shapes;
         for (int i = 0; i < shapes.Count; i++)
         {
             shapes[i].CalculateBoundingBox(q, pos, out JBoundingBox box);
             lo = Vector3.Min(lo, box.Min.ToN());
             hi = Vector3.Max(hi, box.Max.ToN());
+            var tree = shapes[i].WorldBoundingBox;
+            treeLo = Vector3.Min(treeLo, tree.Min.ToN());
+            treeHi = Vector3.Max(treeHi, tree.Max.ToN());
         }
-        Cells(lo, hi, out int x0, out int z0, out int x1, out int z1);
-        bool big = (long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCells;
-        if (c.inGrid && (big ? c.gridBig : !c.gridBig && c.gridCells == (x0, z0, x1, z1))) return;
-        Remove(c);
-        c.inGrid = true;
-        c.gridBig = big;
-        // Something wider than a few cells (a floor box) is looked at by every query instead.
-        if (big) { _big.Add(c); return; }
-        c.gridCells = (x0, z0, x1, z1);
-        for (int z = z0; z <= z1; z++)
-            for (int x = x0; x <= x1; x++)
-            {
-                long key = Key(x, z);
-                if (!_cells.TryGetValue(key, out var list))
-                {
-                    list = _spare.Count > 0 ? _spare.Pop() : new List<Collider>(CellRoom);
-                    _cells[key] = list;
-                }
-                list.Add(c);
-            }
+        c.described = shapes.Count == 1;
+        if (c.described) c.blocker = ControllerSweep.Describe(c, b, shapes[0]);
+        _now.Place(c, ref c.solidPlace, lo, hi);
+        _reach.Place(c, ref c.reachPlace, Vector3.Min(lo, treeLo), Vector3.Max(hi, treeHi));
     }
 
     /// <summary>Takes <paramref name="c"/> out of every cell.</summary>
     public void Remove(Collider c)
     {
-        if (!c.inGrid) return;
-        c.inGrid = false;
-        if (c.gridBig) { _big.Remove(c); return; }
-        var (x0, z0, x1, z1) = c.gridCells;
-        for (int z = z0; z <= z1; z++)
-            for (int x = x0; x <= x1; x++)
-            {
-                long key = Key(x, z);
-                if (!_cells.TryGetValue(key, out var list)) continue;
-                list.Remove(c);
-                if (list.Count > 0) continue;
-                _cells.Remove(key);
-                _spare.Push(list);
-            }
+        c.described = false;
+        c.blocker = default;
+        _now.Remove(c, ref c.solidPlace);
+        _reach.Remove(c, ref c.reachPlace);
     }
 
     /// <summary>Hands each collider whose cells touch lo–hi to <paramref name="sweep"/>, once.</summary>
     public void Query(Vector3 lo, Vector3 hi, ControllerSweep sweep)
     {
-        if (++_query == int.MaxValue) _query = 1;
-        for (int i = 0; i < _big.Count; i++) sweep.AddCollider(_big[i], lo, hi);
-        if (_cells.Count == 0) return;
-        Cells(lo, hi, out int x0, out int z0, out int x1, out int z1);
+        var cells = _now;
+        if (++cells.query == int.MaxValue) cells.query = 1;
+        var big = cells.big;
+        for (int i = 0; i < big.Count; i++) sweep.AddCollider(big[i], lo, hi);
+        if (cells.map.Count == 0) return;
+        Cells.Span(lo, hi, out int x0, out int z0, out int x1, out int z1);
         for (int z = z0; z <= z1; z++)
             for (int x = x0; x <= x1; x++)
             {
-                if (!_cells.TryGetValue(Key(x, z), out var list)) continue;
+                if (!cells.map.TryGetValue(Cells.Key(x, z), out var list)) continue;
                 for (int i = 0; i < list.Count; i++)
                 {
                     var c = list[i];
-                    if (c.gridStamp == _query) continue;
-                    c.gridStamp = _query;
+                    if (c.solidPlace.stamp == cells.query) continue;
+                    c.solidPlace.stamp = cells.query;
                     sweep.AddCollider(c, lo, hi);
                 }
             }
     }
 
-    private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
-
-    private static void Cells(Vector3 lo, Vector3 hi, out int x0, out int z0, out int x1, out int z1)
+    /// <summary>
+    /// Adds to <paramref name="hits"/> every shape of these colliders that the broad-phase tree's
+    /// query for <paramref name="box"/> would give: those whose boxes in the tree touch it, each once,
+    /// in no set order.
+    /// </summary>
+    public void QueryTreeBoxes(List<IDynamicTreeProxy> hits, in JBoundingBox box)
     {
-        x0 = Cell(lo.X); z0 = Cell(lo.Z);
-        x1 = Cell(hi.X); z1 = Cell(hi.Z);
+        var cells = _reach;
+        if (++cells.query == int.MaxValue) cells.query = 1;
+        var big = cells.big;
+        for (int i = 0; i < big.Count; i++) AddTreeHits(big[i], hits, box);
+        if (cells.map.Count == 0) return;
+        Cells.Span(box.Min.ToN(), box.Max.ToN(), out int x0, out int z0, out int x1, out int z1);
+        for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++)
+            {
+                if (!cells.map.TryGetValue(Cells.Key(x, z), out var list)) continue;
+                for (int i = 0; i < list.Count; i++)
+                {
+                    var c = list[i];
+                    if (c.reachPlace.stamp == cells.query) continue;
+                    c.reachPlace.stamp = cells.query;
+                    AddTreeHits(c, hits, box);
+                }
+            }
     }
 
-    private static int Cell(float v) => (int)MathF.Floor(Math.Clamp(v * InverseCell, -1e9f, 1e9f));
+    // The tree's own test of a leaf: its shape's world box against the query's.
+    private static void AddTreeHits(Collider c, List<IDynamicTreeProxy> hits, in JBoundingBox box)
+    {
+        if (c.body is not { } b) return;
+        var shapes = b.Shapes;
+        for (int i = 0; i < shapes.Count; i++)
+            if (!JBoundingBox.Disjoint(shapes[i].WorldBoundingBox, box)) hits.Add(shapes[i]);
+    }
+
+    /// <summary>One set of cells and the colliders in each.</summary>
+    private sealed class Cells
+    {
+        private const float CellSize = 2f;
+        private const float InverseCell = 1f / CellSize;
+        private const int CellRoom = 32;
+        private const int MaxCells = 64;
+        public readonly Dictionary<long, List<Collider>> map;
+        private readonly Stack<List<Collider>> _spare;
+        public readonly List<Collider> big = new();
+        public int query;
+
+        public Cells(int ready)
+        {
+            map = new(ready);
+            _spare = new(ready);
+            for (int i = 0; i < ready; i++) _spare.Push(new List<Collider>(CellRoom));
+        }
+
+        /// <summary>Puts <paramref name="c"/> (its place in these cells: <paramref name="at"/>) in the cells of lo–hi.</summary>
+        public void Place(Collider c, ref GridPlace at, Vector3 lo, Vector3 hi)
+        {
+            Span(lo, hi, out int x0, out int z0, out int x1, out int z1);
+            bool isBig = (long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCells;
+            if (at.inGrid && (isBig ? at.big : !at.big && at.cells == (x0, z0, x1, z1))) return;
+            Remove(c, ref at);
+            at.inGrid = true;
+            at.big = isBig;
+            // Something wider than a few cells (a floor box) is looked at by every query instead.
+            if (isBig) { big.Add(c); return; }
+            at.cells = (x0, z0, x1, z1);
+            for (int z = z0; z <= z1; z++)
+                for (int x = x0; x <= x1; x++)
+                {
+                    long key = Key(x, z);
+                    if (!map.TryGetValue(key, out var list))
+                    {
+                        list = _spare.Count > 0 ? _spare.Pop() : new List<Collider>(CellRoom);
+                        map[key] = list;
+                    }
+                    list.Add(c);
+                }
+        }
+
+        public void Remove(Collider c, ref GridPlace at)
+        {
+            if (!at.inGrid) return;
+            at.inGrid = false;
+            if (at.big) { big.Remove(c); return; }
+            var (x0, z0, x1, z1) = at.cells;
+            for (int z = z0; z <= z1; z++)
+                for (int x = x0; x <= x1; x++)
+                {
+                    long key = Key(x, z);
+                    if (!map.TryGetValue(key, out var list)) continue;
+                    list.Remove(c);
+                    if (list.Count > 0) continue;
+                    map.Remove(key);
+                    _spare.Push(list);
+                }
+        }
+
+        public static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+
+        public static void Span(Vector3 lo, Vector3 hi, out int x0, out int z0, out int x1, out int z1)
+        {
+            x0 = Cell(lo.X); z0 = Cell(lo.Z);
+            x1 = Cell(hi.X); z1 = Cell(hi.Z);
+        }
+
+        private static int Cell(float v) => (int)MathF.Floor(Math.Clamp(v * InverseCell, -1e9f, 1e9f));
+    }
+}
+
+/// <summary>Where a collider sits in one set of a <see cref="SolidGrid"/>'s cells.</summary>
+internal struct GridPlace
+{
+    public bool inGrid, big;
+    public (int x0, int z0, int x1, int z1) cells;
+    public int stamp;
 }

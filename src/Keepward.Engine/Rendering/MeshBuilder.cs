@@ -71,6 +71,16 @@ public static partial class MeshBuilder
         return Lathe([(h, 0f), (h, radius), (-h, radius), (-h, 0f)], segments, color, name);
     }
 
+    /// <summary>
+    /// The side of a cylinder along y without its end caps, centred on the origin: for a shaft whose
+    /// ends are always hidden (a trunk standing in the ground under its crown).
+    /// </summary>
+    public static Mesh Tube(float radius = 0.5f, float height = 1f, int segments = 10, Color? color = null, string name = "tube")
+    {
+        float h = height * 0.5f;
+        return Lathe([(h, radius), (-h, radius)], segments, color, name);
+    }
+
     /// <summary>A closed cone along y with its base at −height/2 and its tip at +height/2.</summary>
     public static Mesh Cone(float radius = 0.5f, float height = 1f, int segments = 10, Color? color = null, string name = "cone")
     {

@@ -196,6 +196,7 @@ public sealed class CopiesMadeAheadTests : BattleSceneTest
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 if (f.Name == "owner") continue; // matched by place
+                if (f.Name == "spare") continue; // a body made ahead: compared against a fresh body in the physics tests
                 CompareValue(f.GetValue(a), f.GetValue(b), map, seen, $"{where}.{f.Name}");
             }
     }

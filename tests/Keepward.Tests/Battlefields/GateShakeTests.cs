@@ -1,4 +1,5 @@
 using System.Numerics;
+using Keepward.Engine;
 using Keepward.Game;
 using Keepward.Tests.Battle;
 
@@ -28,5 +29,21 @@ public sealed class GateShakeTests : BattleSceneTest
         RunSeconds(GateShake.Seconds + 0.1);
         Assert.False(here.IsShaking);
         Assert.Equal(home, here.transform.position);
+    }
+
+    [Fact]
+    public void ShakingDoors_AreNotStillScenery_OnEveryBattlefield()
+    {
+        // The window merges still renderers of a battlefield into one mesh and merges again when
+        // one of them moves: doors kept still would re-merge the whole battlefield on every blow.
+        Start(3);
+        var shakes = Scene.FindObjectsOfType<GateShake>(includeInactive: true);
+        Assert.NotEmpty(shakes);
+        foreach (var shake in shakes)
+        {
+            var renderers = shake.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+            Assert.NotEmpty(renderers);
+            Assert.All(renderers, r => Assert.False(r.isStatic, $"{shake.transform.root.gameObject.name}: {r.gameObject.name}"));
+        }
     }
 }

@@ -5,10 +5,11 @@ namespace Keepward.Tests;
 /// <summary>The window's frame pipeline with stand-in stages: no window needed.</summary>
 public class FramePipelineTests
 {
-    // A "scene" that is a counter: the step moves it, collection copies it, submission shows the copy.
+    // A "scene" that is a counter: the step moves it and copies it aside (its collection),
+    // publication makes that copy the one to draw, submission shows it.
     private sealed class Counting : IFrameStages
     {
-        public int State, Collected;
+        public int State, Gathered, Collected;
         public readonly List<int> Shown = new();
         public readonly List<int> StepThreads = new();
         public volatile bool Stepping;
@@ -27,14 +28,15 @@ public class FramePipelineTests
             if (WaitForSubmit && Collected > 0) _submitted.Wait(2000);
             InStep?.Invoke();
             State++;
+            Gathered = State;
             Stepping = false;
         }
 
-        public void Collect()
+        public void Publish()
         {
             _stepping.Reset();
             _submitted.Reset();
-            Collected = State;
+            Collected = Gathered;
         }
 
         public void Submit()

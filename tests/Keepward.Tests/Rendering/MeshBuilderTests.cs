@@ -37,6 +37,18 @@ public class MeshBuilderTests
     }
 
     [Fact]
+    public void Tube_IsTheCylindersSideAlone_WoundOutward()
+    {
+        var tube = MeshBuilder.Tube(1f, 2f, 8);
+        var cylinder = MeshBuilder.Cylinder(1f, 2f, 8);
+        Assert.Equal(16, tube.triangleCount);
+        MeshChecks.FlatAndWoundWithItsNormals(tube);
+        MeshChecks.FacesOutward(tube, Vector3.Zero);
+        Assert.All(tube.normals, n => Assert.True(MathF.Abs(n.Y) < 1e-4f, $"{n} is an end's normal"));
+        Assert.Equal(cylinder.bounds, tube.bounds);
+    }
+
+    [Fact]
     public void Plane_FacesUp_AndColourFillsEveryVertex()
     {
         var mesh = MeshBuilder.Plane(4f, 2f, Color.Green);

@@ -126,7 +126,8 @@ internal static class CastleBuilder
         var gate = gateObj.AddComponent<Gate>();
         if (doors.Bake(scene, "gateDoors", root) is { } doorObj)
         {
-            foreach (var r in doorObj.GetComponentsInChildren<MeshRenderer>()) r.isStatic = false;
+            // Battlefields are built switched off: take the doors of a hidden one too.
+            foreach (var r in doorObj.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) r.isStatic = false;
             doorObj.AddComponent<GateShake>().gate = gate;
         }
         var slab = gateObj.AddComponent<BoxCollider>();

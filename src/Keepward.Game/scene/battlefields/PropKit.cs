@@ -8,6 +8,9 @@ internal sealed class PropKit
 {
     public readonly Mesh cube = MeshBuilder.Box(1f);
     public readonly Mesh cylinder = MeshBuilder.Cylinder(0.5f, 1f, 8);
+    // A trunk's ends never show: its foot stands in the ground and its top inside the crown, so it
+    // is the cylinder's side alone (half its triangles; trunks are most of a wood's).
+    public readonly Mesh trunk = MeshBuilder.Tube(0.5f, 1f, 8, name: "trunk");
     public readonly Mesh tower = MeshBuilder.Cylinder(0.5f, 1f, 10);
     public readonly Mesh cone = MeshBuilder.Cone(0.5f, 1f, 8);
     public readonly Mesh roofCone = MeshBuilder.Cone(0.5f, 1f, 4);
@@ -30,7 +33,7 @@ internal sealed class PropKit
     /// <summary>A round leafy tree standing on <paramref name="foot"/>; its crown sways while the batch's budget lasts.</summary>
     public void Tree(SceneryBatch b, Vector3 foot, float size, Color? leaf = null)
     {
-        b.Add(cylinder, foot + new Vector3(0, 1.2f * size, 0), Quaternion.Identity, new Vector3(0.5f, 2.4f, 0.5f) * size, Trunk);
+        b.Add(trunk, foot + new Vector3(0, 1.2f * size, 0), Quaternion.Identity, new Vector3(0.5f, 2.4f, 0.5f) * size, Trunk);
         Crown(b, rock, foot, foot + new Vector3(0, 3.4f * size, 0), new Vector3(3.2f, 3f, 3.2f) * size, leaf ?? Leaf, sway: b.swayBudget-- > 0);
     }
 
@@ -39,7 +42,7 @@ internal sealed class PropKit
     {
         var c = needles ?? Pine;
         bool sway = b.swayBudget-- > 0;
-        b.Add(cylinder, foot + new Vector3(0, 0.8f * size, 0), Quaternion.Identity, new Vector3(0.45f, 1.6f, 0.45f) * size, Trunk);
+        b.Add(trunk, foot + new Vector3(0, 0.8f * size, 0), Quaternion.Identity, new Vector3(0.45f, 1.6f, 0.45f) * size, Trunk);
         Crown(b, cone, foot, foot + new Vector3(0, 2.8f * size, 0), new Vector3(3.4f, 3.2f, 3.4f) * size, c, sway);
         Crown(b, cone, foot, foot + new Vector3(0, 4.6f * size, 0), new Vector3(2.4f, 2.8f, 2.4f) * size, c * 1.1f, sway);
     }
