@@ -63,7 +63,7 @@ public class BodiesMadeAheadTests
     [MemberData(nameof(Kinds))]
     public void BodyMadeAhead_IsAFreshBody_InStateAndOrder(string kind)
     {
-        var (fresh, freshLater, _, freshFirst) = Run(kind, ahead: false);
+        var (fresh, _, _, freshFirst) = Run(kind, ahead: false);
         var (made, madeLater, scene, madeFirst) = Run(kind, ahead: true);
         Assert.Equal(freshFirst, madeFirst); // as its first sync left it
 
@@ -72,10 +72,10 @@ public class BodiesMadeAheadTests
         Assert.Contains(made, made.World.RigidBodies.ToArray());
         Assert.Contains(made, made.Island.Bodies.ToArray());
 
-        // Ids drawn where a fresh body draws them: before the box that joined after it.
+        // Ids drawn where a fresh body draws them: the shape's after the body's, both before the box that joined
+        // after it (the counter is shared by every world of the process, so only their order is fixed).
         Assert.True(made.RigidBodyId < madeLater.RigidBodyId);
         Assert.True(made.Shapes[0].ShapeId > made.RigidBodyId && made.Shapes[0].ShapeId < madeLater.Shapes[0].ShapeId);
-        Assert.Equal(freshLater.RigidBodyId - fresh.RigidBodyId, madeLater.RigidBodyId - made.RigidBodyId);
 
         var a = fresh.Data;
         var b = made.Data;
