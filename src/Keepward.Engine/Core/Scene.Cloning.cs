@@ -119,6 +119,20 @@ public sealed partial class Scene
         }
     }
 
+    /// <summary>
+    /// An object kept outside the scene, to build a template of objects the scene will copy later
+    /// (with <paramref name="parent"/>, a child of such a template): it is not registered, never
+    /// active, its components get no scene callbacks, and it counts among no scene's objects. Its
+    /// copies (<see cref="Instantiate(GameObject, Transform?)"/>, <see cref="ReserveCopy"/>) join the
+    /// scene as any copy does; held copies of it join as if made then.
+    /// </summary>
+    public GameObject CreateTemplate(string name, Transform? parent = null, bool active = true)
+    {
+        var obj = new GameObject(name, new Transform()) { activeSelfFlag = active };
+        if (parent is not null) obj.transform.SetParentInternal(parent, false);
+        return obj;
+    }
+
     /// <summary>The copy the next instantiation of <paramref name="template"/> would take, or null (for tests).</summary>
     internal GameObject? NextReserved(GameObject template) =>
         _reserves.TryGetValue(template, out var r) && r.Count > 0 ? r.Peek().copy : null;

@@ -29,7 +29,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
 
     // How far a moved body may lag behind its box in the tree before the tree is told at once.
     private const float MaxLag = 1f;
-    private const int IslandsKept = 2048;
+    private const int IslandsKept = 2048, FreeNodesKept = 8192;
     private int _nextId;
     private bool _unbuilt;
 
@@ -42,6 +42,8 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         // Jitter2 keeps the islands of removed bodies for reuse: room for a battle's dead up front,
         // so a death mid-battle does not grow the pool.
         IslandPoolOf(_world).EnsureCapacity(IslandsKept);
+        // and the broad-phase tree the nodes of removed shapes.
+        FreeNodesOf(_world.DynamicTree).EnsureCapacity(FreeNodesKept);
         var treeFilter = _world.DynamicTree.Filter;
         _world.DynamicTree.Filter = (a, b) => SomeSimulated(a, b) && treeFilter(a, b);
     }
