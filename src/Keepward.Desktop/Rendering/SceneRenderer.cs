@@ -220,10 +220,12 @@ public sealed class SceneRenderer : IDisposable
         _pixelsPerUnit = ViewMath.PixelsPerUnit(fov, height);
     }
 
-    // The end of a collection, still CPU only: the point lights the shader takes, the shader
-    // version of every batch and transparent item, the transparent items farthest first.
+    // The end of a collection, still CPU only: static groups merged again where their members
+    // changed, the point lights the shader takes, the shader version of every batch and
+    // transparent item, the transparent items farthest first.
     private void EndView(ViewFrame f)
     {
+        foreach (var g in f.StaticUsed) g.Prepare();
         SortPoints(f);
         var points = NearestPoints(f);
         foreach (var b in f.OpaqueUsed) b.Variant = LitShader.Variant(b.Even, InReach(points, b.Spheres.AsSpan(0, b.Count)));
@@ -235,9 +237,8 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    // On the window's thread: the meshes' GPU copies (uploaded when new or changed), static groups
-    // rebuilt where their members changed (read from the scene, uploaded), their tiles in view
-    // sorted for drawing.
+    // On the window's thread: the meshes' GPU copies (uploaded when new or changed), static groups'
+    // new tiles uploaded, their tiles in view sorted for drawing.
     private void Resolve(ViewFrame f)
     {
         f.Fresh = false;
@@ -248,7 +249,7 @@ public sealed class SceneRenderer : IDisposable
         // Opaque scenery nearest first, so that nearer tiles hide the pixels of farther ones early.
         foreach (var g in f.StaticUsed)
         {
-            if (g.Refresh()) Stats.StaticRebuilds++;
+            if (g.Upload()) Stats.StaticRebuilds++;
             foreach (var (gpu, center, radius) in g.Tiles)
                 if (f.Frustum.Intersects(center, radius))
                     f.Tiles.Add((Vector3.DistanceSquared(center, f.Eye), gpu, center, radius, LitShader.Variant(true, InReach(points, new Vector4(center, radius)))));
@@ -400,9 +401,10 @@ public sealed class SceneRenderer : IDisposable
         if (mesh.lod is not null && ChoosesFarMeshes)
         {
             float distance = Vector3.Distance(center, _eye);
+            float detail = mesh.detailBounds is { } body ? body.extents.Length() * scale : radius;
             for (int level = 0; level < FarMeshPixels.Length && mesh.lod is { } far; level++)
             {
-                if (!ViewMath.DrawsFar(radius, distance, _pixelsPerUnit, FarMeshPixels[level])) break;
+                if (!ViewMath.DrawsFar(detail, distance, _pixelsPerUnit, FarMeshPixels[level])) break;
                 mesh = far;
             }
         }

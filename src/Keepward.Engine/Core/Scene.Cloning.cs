@@ -107,6 +107,9 @@ public sealed partial class Scene
             var made = cloner.Components;
             reserve.Enqueue(new HeldCopy(copy, [.. made]));
             for (int i = 0; i < made.Count; i++) made[i].copy.OnCopiedAhead();
+            // Its colliders' bodies too, so a soldier or arrow joining mid-battle allocates no body.
+            for (int i = 0; i < made.Count; i++)
+                if (made[i].copy is Collider { enabled: true } collider) Physics.MakeSpare(collider);
             return copy;
         }
         finally
@@ -114,6 +117,20 @@ public sealed partial class Scene
             cloner.Reset();
             _spareCloners.Push(cloner);
         }
+    }
+
+    /// <summary>
+    /// An object kept outside the scene, to build a template of objects the scene will copy later
+    /// (with <paramref name="parent"/>, a child of such a template): it is not registered, never
+    /// active, its components get no scene callbacks, and it counts among no scene's objects. Its
+    /// copies (<see cref="Instantiate(GameObject, Transform?)"/>, <see cref="ReserveCopy"/>) join the
+    /// scene as any copy does; held copies of it join as if made then.
+    /// </summary>
+    public GameObject CreateTemplate(string name, Transform? parent = null, bool active = true)
+    {
+        var obj = new GameObject(name, new Transform()) { activeSelfFlag = active };
+        if (parent is not null) obj.transform.SetParentInternal(parent, false);
+        return obj;
     }
 
     /// <summary>The copy the next instantiation of <paramref name="template"/> would take, or null (for tests).</summary>
@@ -129,6 +146,9 @@ public sealed partial class Scene
         if (!_reserves.Remove(template, out var reserve)) return;
         foreach (var held in reserve)
             foreach (var (_, c) in held.made)
+            {
                 if (c is Transform) DropReserve(c.owner!);
+                else if (c is Collider collider) PhysicsWorld.DropSpare(collider);
+            }
     }
 }

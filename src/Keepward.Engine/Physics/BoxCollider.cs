@@ -23,4 +23,12 @@ public sealed class BoxCollider : Collider
         var s = Vector3.Abs(size * scale);
         yield return new BoxShape(s.ToJ());
     }
+
+    internal override RigidBodyShape MakeSpareShape() => new BoxShape(1f);
+
+    internal override bool FitsSpareShape(RigidBodyShape shape, Vector3 scale) =>
+        shape is BoxShape && Vector3.Abs(size * scale) is { X: > 0f, Y: > 0f, Z: > 0f };
+
+    internal override void FitSpareShape(RigidBodyShape shape, Vector3 scale) =>
+        ((BoxShape)shape).Size = Vector3.Abs(size * scale).ToJ();
 }

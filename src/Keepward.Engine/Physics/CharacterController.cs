@@ -54,6 +54,19 @@ public sealed partial class CharacterController : Collider
         yield return half > 0f ? new CapsuleShape(r, 2f * half) : new SphereShape(MathF.Max(r, 1e-3f));
     }
 
+    internal override RigidBodyShape MakeSpareShape() => new CapsuleShape();
+
+    internal override bool FitsSpareShape(RigidBodyShape shape, Vector3 scale) =>
+        shape is CapsuleShape && Dimensions(scale) is { r: > 0f, half: > 0f };
+
+    internal override void FitSpareShape(RigidBodyShape shape, Vector3 scale)
+    {
+        var (r, half) = Dimensions(scale);
+        var capsule = (CapsuleShape)shape;
+        capsule.Radius = r;
+        capsule.Length = 2f * half;
+    }
+
     /// <summary>
     /// Where the body's centre is for transform <paramref name="t"/>: the capsule stands upright
     /// whatever way the object faces, turned only about the vertical (a soldier looking up at a
@@ -67,7 +80,7 @@ public sealed partial class CharacterController : Collider
     }
 
     /// <summary>Scaled radius and half the length of the capsule's straight part.</summary>
-    private (float r, float half) Dimensions(Vector3 scale)
+    internal (float r, float half) Dimensions(Vector3 scale)
     {
         var s = Vector3.Abs(scale);
         float r = MathF.Max(0f, radius) * MathF.Max(s.X, s.Z);

@@ -31,7 +31,12 @@ public abstract class Collider : Component
     [NonSerialized] internal bool movedSinceStep;
     [NonSerialized] internal Vector3 treePosition;
     [NonSerialized] internal GridPlace solidPlace, reachPlace;
+    // A body of one shape in the grid of solids: that shape as a sweep needs it, where it was last placed.
+    [NonSerialized] internal bool described;
+    [NonSerialized] internal Blocker blocker;
     [NonSerialized] private bool _suspended;
+    /// <summary>A body made ahead for the first sync (copies made ahead), or null.</summary>
+    [NonSerialized] internal PhysicsWorld.SpareBody? spare;
 
     /// <summary>A disabled collider takes no part in physics: it blocks nothing, is hit by no ray and reports no trigger.</summary>
     public bool enabled
@@ -80,7 +85,11 @@ public abstract class Collider : Component
 
     internal protected override void OnEngineDeactivated() => world?.Remove(this);
 
-    internal protected override void OnEngineDestroyed() => world?.Remove(this);
+    internal protected override void OnEngineDestroyed()
+    {
+        PhysicsWorld.DropSpare(this);
+        world?.Remove(this);
+    }
 
     /// <summary>The shape's centre in the object's local space.</summary>
     internal abstract Vector3 LocalCenter { get; }
@@ -90,6 +99,15 @@ public abstract class Collider : Component
 
     /// <summary>Shapes in body space (body at the world centre, turned as the transform), scaled by <paramref name="scale"/>.</summary>
     internal abstract IEnumerable<RigidBodyShape> BuildShapes(Vector3 scale);
+
+    /// <summary>A shape to make ahead for the first sync (its size set then), or null where none is made ahead.</summary>
+    internal virtual RigidBodyShape? MakeSpareShape() => null;
+
+    /// <summary>Whether <see cref="BuildShapes"/> would build just one shape of <paramref name="shape"/>'s kind.</summary>
+    internal virtual bool FitsSpareShape(RigidBodyShape shape, Vector3 scale) => false;
+
+    /// <summary>Sizes a shape made ahead as <see cref="BuildShapes"/> would size its one shape.</summary>
+    internal virtual void FitSpareShape(RigidBodyShape shape, Vector3 scale) { }
 
     /// <summary>Whether the collider builds no shape at all (zero size).</summary>
     internal virtual bool IsEmpty(Vector3 scale) => false;

@@ -39,6 +39,9 @@ internal sealed class ControllerSweep
         _self = null;
     }
 
+    /// <summary>The <paramref name="i"/>th shape gathered (for tests).</summary>
+    internal Blocker Item(int i) => _items[i];
+
     /// <summary>Forgets what was gathered.</summary>
     internal void Clear() => _count = 0;
 
@@ -62,28 +65,50 @@ internal sealed class ControllerSweep
     /// <summary>Adds the shapes of a collider from the grid of solids if it blocks the controller.</summary>
     internal void AddCollider(Collider c, Vector3 lo, Vector3 hi)
     {
-        if (_self is not { } self || c.body is not { } body || !self.Blocks(c, body)) return;
+        if (_self is not { } self || c.body is not { } body) return;
+        if (c.described && !describeLive)
+        {
+            // Described by the grid when it was last placed, which every move of its body is.
+            ref readonly var d = ref c.blocker;
+            if (d.max.X < lo.X || d.min.X > hi.X || d.max.Y < lo.Y || d.min.Y > hi.Y || d.max.Z < lo.Z || d.min.Z > hi.Z) return;
+            if (!self.Blocks(c, body)) return;
+            Next() = d;
+            return;
+        }
+        if (!self.Blocks(c, body)) return;
         var shapes = body.Shapes;
         for (int i = 0; i < shapes.Count; i++)
         {
-            var shape = shapes[i];
-            Blocker k = default;
-            k.shape = shape;
-            k.controller = c is CharacterController;
-            switch (shape)
-            {
-                case CapsuleShape cap: SetSegment(ref k, body, cap.Radius, cap.Length * 0.5f); break;
-                case SphereShape sphere: SetSegment(ref k, body, sphere.Radius, 0f); break;
-                default:
-                    k.kind = ShapeKind.Other;
-                    shape.CalculateBoundingBox(body.Orientation, body.Position, out JBoundingBox box);
-                    k.min = box.Min.ToN();
-                    k.max = box.Max.ToN();
-                    break;
-            }
+            var k = Describe(c, body, shapes[i]);
             if (k.max.X < lo.X || k.min.X > hi.X || k.max.Y < lo.Y || k.min.Y > hi.Y || k.max.Z < lo.Z || k.min.Z > hi.Z) continue;
             Next() = k;
         }
+    }
+
+    /// <summary>When set, colliders are described afresh from their bodies on every gather (for tests).</summary>
+    internal bool describeLive;
+
+    /// <summary>What a sweep needs of one shape of collider <paramref name="c"/>'s body where the body is now.</summary>
+    internal static Blocker Describe(Collider c, RigidBody body, RigidBodyShape shape)
+    {
+        Blocker k = default;
+        k.shape = shape;
+        k.controller = c is CharacterController;
+        switch (shape)
+        {
+            case CapsuleShape cap:
+                SetSegment(ref k, body, cap.Radius, cap.Length * 0.5f);
+                k.uprightCapsule = body.Orientation == JQuaternion.Identity;
+                break;
+            case SphereShape sphere: SetSegment(ref k, body, sphere.Radius, 0f); break;
+            default:
+                k.kind = ShapeKind.Other;
+                shape.CalculateBoundingBox(body.Orientation, body.Position, out JBoundingBox box);
+                k.min = box.Min.ToN();
+                k.max = box.Max.ToN();
+                break;
+        }
+        return k;
     }
 
     private ref Blocker Next()
@@ -146,6 +171,7 @@ internal sealed class ControllerSweep
         var centre = body.Position.ToN();
         var axis = Vector3.Transform(new Vector3(0f, half, 0f), body.Orientation.ToN());
         k.kind = ShapeKind.Capsule;
+        k.centre = centre;
         k.a = centre - axis;
         k.b = centre + axis;
         k.radius = radius;

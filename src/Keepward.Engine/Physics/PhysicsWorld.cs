@@ -29,6 +29,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
 
     // How far a moved body may lag behind its box in the tree before the tree is told at once.
     private const float MaxLag = 1f;
+    private const int IslandsKept = 2048, FreeNodesKept = 8192;
     private int _nextId;
     private bool _unbuilt;
 
@@ -38,6 +39,11 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         _world.SolveMode = SolveMode.Deterministic;
         _world.Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f);
         _triggers = new TriggerTracker(this, _world);
+        // Jitter2 keeps the islands of removed bodies for reuse: room for a battle's dead up front,
+        // so a death mid-battle does not grow the pool.
+        IslandPoolOf(_world).EnsureCapacity(IslandsKept);
+        // and the broad-phase tree the nodes of removed shapes.
+        FreeNodesOf(_world.DynamicTree).EnsureCapacity(FreeNodesKept);
         var treeFilter = _world.DynamicTree.Filter;
         _world.DynamicTree.Filter = (a, b) => SomeSimulated(a, b) && treeFilter(a, b);
     }
@@ -67,31 +73,28 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     /// <summary>The blockers of the controller moving now (moves run one at a time).</summary>
     internal ControllerSweep Sweeper { get; } = new();
 
-    /// <summary>What the tree holds near the controller moving now (one list for every controller: moves run one at a time).</summary>
-    internal List<Jitter2.Collision.IDynamicTreeProxy> Near { get; } = new(64);
-
-    /// <summary>The shape ids of <see cref="Near"/> while a push-out puts it in order.</summary>
-    internal ulong[] NearIds = new ulong[64];
+    /// <summary>What the push-out of the controller moving now works through (one list for every controller: moves run one at a time).</summary>
+    internal PushList Pushes { get; } = new();
 
     /// <summary>Every collider with a body but mesh ground, by place.</summary>
     internal SolidGrid Solids { get; } = new();
 
     /// <summary>
-    /// What the broad-phase tree's query for <paramref name="box"/> gives of the colliders that could
-    /// stop a controller (solid, enabled, not simulated) — every shape whose box in the tree touches
-    /// it, in no set order — found in the grids instead of the tree.
+    /// What the broad-phase tree's query for <paramref name="box"/> gives of the shapes that stop
+    /// <paramref name="self"/> — every shape whose box in the tree touches it — found in the grids
+    /// instead of the tree, added to <paramref name="list"/> in no set order.
     /// </summary>
-    internal void QueryTreeBoxes(List<Jitter2.Collision.IDynamicTreeProxy> hits, in Jitter2.LinearMath.JBoundingBox box)
+    internal void QueryTreeBoxes(CharacterController self, PushList list, in Jitter2.LinearMath.JBoundingBox box)
     {
         var meshes = Meshes;
         for (int i = 0; i < meshes.Count; i++)
         {
             var mesh = meshes[i];
-            if (mesh.body is not { } body || !CanBlock(mesh, body)) continue;
+            if (mesh.body is not { } body || !self.Blocks(mesh, body)) continue;
             if (mesh.grid is null || !mesh.grid.Matches(body)) mesh.grid = new MeshGrid(body);
-            mesh.grid.QueryTreeBoxes(hits, box);
+            mesh.grid.QueryTreeBoxes(list, box);
         }
-        Solids.QueryTreeBoxes(hits, box);
+        Solids.QueryTreeBoxes(self, list, box);
     }
 
     /// <summary>Whether collider <paramref name="c"/> with body <paramref name="body"/> stops controllers (other than itself).</summary>
@@ -258,10 +261,21 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             return;
         }
         bool fresh = c.body is null;
-        var body = c.body ??= _world.CreateRigidBody();
-        if (!fresh) body.ClearShapes(MassInertiaUpdateMode.Preserve);
-        body.Tag = c;
-        body.AddShapes(c.BuildShapes(scale), MassInertiaUpdateMode.Preserve);
+        RigidBody body;
+        if (fresh && c.spare is not null && TakeSpare(c, scale) is { } spare)
+        {
+            // Made ahead: the body and shape a fresh build makes, taking their places as it would.
+            c.body = body = spare.body;
+            body.Tag = c;
+            body.AddShape(spare.shape, MassInertiaUpdateMode.Preserve);
+        }
+        else
+        {
+            body = c.body ??= _world.CreateRigidBody();
+            if (!fresh) body.ClearShapes(MassInertiaUpdateMode.Preserve);
+            body.Tag = c;
+            body.AddShapes(c.BuildShapes(scale), MassInertiaUpdateMode.Preserve);
+        }
         body.Damping = (0f, 0.005f);
         if (c.isTrigger) body.DeactivationTime = TimeSpan.FromDays(365);
         if (c.attachedRigidbody is { } rb) rb.appliedMass = float.NaN;

@@ -52,6 +52,14 @@ public sealed class Mesh
     /// </summary>
     public Mesh? lod { get; set; }
 
+    /// <summary>
+    /// The box of the mesh's body, without the thin poles, blades and panels that reach out of it
+    /// (a banner on its pole, a spear in the hand), in the mesh's own space; null means the whole
+    /// <see cref="bounds"/>. The host picks far versions by this box's size on screen, so that a
+    /// figure's part carrying a long pole changes level together with the parts around it.
+    /// </summary>
+    public Bounds? detailBounds { get; set; }
+
     /// <summary>The host's cached upload of this mesh (null before the first draw).</summary>
     public object? HostHandle { get; set; }
 }

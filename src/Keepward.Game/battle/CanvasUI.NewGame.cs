@@ -110,8 +110,9 @@ public sealed partial class CanvasUI
         // 14-15. catalogue row, level object
         var row = listLevelData[newLevel + 1];
         enemyGold = row.EnemyGold;
-        NumberText.Prepare(enemyGold);
         gold = row.Gold;
+        // The gold readout too: the start plus a bonus for every wave the chest can send.
+        NumberText.Prepare(Math.Max(enemyGold, gold + enemyGold / CheapestEnemyCost * LevelCatalogue.WaveBonus(newLevel + 1)));
         ShowGold();
         foreach (var o in levels) o.SetActive(false);
         level = newLevel;

@@ -136,7 +136,7 @@ public sealed partial class CanvasUI : Behaviour
         audioSourceGame.Play();
     }
 
-    private void ShowGold() => txtGold.text = gold.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private void ShowGold() => txtGold.text = NumberText.Of(gold);
 
     internal static Vector3 WithY(Vector3 v, float y) => new(v.X, y, v.Z);
 }

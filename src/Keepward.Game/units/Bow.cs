@@ -36,6 +36,18 @@ public sealed class Bow : Behaviour
     /// <summary>Spent arrows this template keeps for its next shots.</summary>
     public int spentCount => _spent?.Count ?? 0;
 
+    /// <summary>
+    /// Makes this arrow template's store of spent arrows, room for <paramref name="room"/>, before its
+    /// first shot would (arrows copied ahead), so a first shot mid-battle allocates nothing.
+    /// </summary>
+    public void ReadySpent(int room) => _spent ??= new Stack<Bow>(room);
+
+    // The arrow template inside a soldier copied ahead readies its store; arrows in flight are copied to the root.
+    protected override void OnCopiedAhead()
+    {
+        if (transform.parent is not null) ReadySpent(CanvasUI.ArrowsAhead);
+    }
+
     /// <summary>Records the shooter.</summary>
     public void SetWarriorType(BaseWarrior shooter) => baseWarrior = shooter;
 

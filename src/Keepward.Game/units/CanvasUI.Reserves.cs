@@ -37,6 +37,7 @@ public sealed partial class CanvasUI
     {
         if (soldier.bow is not { } bow || Scene.ReservedCount(bow.gameObject) > 0) return;
         ReserveArrowCopies(bow.gameObject);
+        bow.ReadySpent(ArrowsAhead);
     }
 
     private void ReserveArrowCopies(GameObject arrow)

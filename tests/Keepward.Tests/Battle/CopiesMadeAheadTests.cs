@@ -112,6 +112,53 @@ public sealed class CopiesMadeAheadTests : BattleSceneTest
     }
 
     [Fact]
+    public void PooledBar_JoinsFromACopyHeldOutsideTheScene_AsTheKitWouldMakeIt()
+    {
+        Start(3);
+        var bars = Scene.FindObjectsOfType<SoldierBars>(true).Single();
+        Assert.Equal(0, bars.transform.childCount);
+        Assert.DoesNotContain(Scene.FindObjectsOfType<Image>(true), i => i.gameObject.name == "Bar" && i.transform.parent is null); // the template is outside the scene
+        int objects = Scene.ObjectCount;
+        long made = Scene.objectsMade;
+
+        // A hurt soldier on screen takes a bar: two objects join, as when the bar was made then.
+        var soldier = Controller.listFirstEnemyWarrior[0];
+        var cam = Camera.Drawing(Scene)!;
+        Assert.True(Scene.Physics.Raycast(cam.ScreenPointToRay(new Vector3(640f, 300f, 0f)), out var ground));
+        var hurt = Scene.Instantiate(soldier.gameObject, ground.point, soldier.transform.rotation);
+        hurt.SetActive(true);
+        Tick();
+        objects = Scene.ObjectCount;
+        made = Scene.objectsMade;
+        var w = hurt.GetComponent<BaseWarrior>()!;
+        w.energy *= 0.5f;
+        w.enabled = false; // stands still, so its bar stays put
+        Scene.RunSeconds(0.5);
+        Assert.True(bars.Shown == 1, $"{bars.Shown} bars, {Controller.effects!.marks.Count} marks, alpha {hurt.GetComponent<SoldierMarks>()!.barAlpha}, screen {cam.WorldToScreenPoint(hurt.transform.position)}");
+        Assert.Equal(objects + 2, Scene.ObjectCount);
+        Assert.Equal(made + 2, Scene.objectsMade);
+
+        // What the kit makes in its place, field for field (positions set by the bar's frame aside).
+        var kit = bars.kit!;
+        var back = kit.Image("Bar", bars.transform, UiArt.White, UiKit.BottomLeft, Vector2.Zero, SoldierBars.Size, active: false);
+        back.preserveAspect = false;
+        var fill = kit.Image("Fill", back.transform, UiArt.White, UiKit.Center, Vector2.Zero, SoldierBars.Size - new Vector2(2f, 2f));
+        fill.preserveAspect = false;
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        var pooled = bars.transform.GetChild(0).gameObject;
+        back.gameObject.SetActive(true);
+        back.transform.position = pooled.transform.position;
+        back.color = pooled.GetComponent<Image>()!.color;
+        fill.color = pooled.transform.GetChild(0).GetComponent<Image>()!.color;
+        fill.fillAmount = pooled.transform.GetChild(0).GetComponent<Image>()!.fillAmount;
+        Tick(2);
+        // World matrices are worked out when first read: read them all alike.
+        foreach (var t in new[] { back.transform, fill.transform, pooled.transform, pooled.transform.GetChild(0) }) _ = t.localToWorldMatrix;
+        AssertSameTree(back.gameObject, pooled, "_version", "_seenVersion"); // change counters: how often it moved
+    }
+
+    [Fact]
     public void StagedBattle_WithCopiesMadeAhead_EndsAsOneWithout()
     {
         var with = Fight(reserves: true, out int taken);
@@ -162,14 +209,17 @@ public sealed class CopiesMadeAheadTests : BattleSceneTest
 
     // ---- field-for-field comparison of two copies ----
 
-    private static void AssertSameTree(GameObject expected, GameObject actual)
+    private static void AssertSameTree(GameObject expected, GameObject actual, params string[] ignored)
     {
+        _ignored = ignored;
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         Pair(expected, actual, map);
         var seen = new HashSet<object>(ReferenceEqualityComparer.Instance);
         foreach (var (a, b) in map.ToList())
             if (a is Component ca) CompareFields(ca, b, ca.GetType(), map, seen, $"{ca.owner?.name}.{ca.GetType().Name}");
     }
+
+    private static string[] _ignored = [];
 
     // Objects and components of the two trees, matched by place.
     private static void Pair(GameObject a, GameObject b, Dictionary<object, object> map)
@@ -196,6 +246,8 @@ public sealed class CopiesMadeAheadTests : BattleSceneTest
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 if (f.Name == "owner") continue; // matched by place
+                if (f.Name == "spare") continue; // a body made ahead: compared against a fresh body in the physics tests
+                if (_ignored.Contains(f.Name)) continue;
                 CompareValue(f.GetValue(a), f.GetValue(b), map, seen, $"{where}.{f.Name}");
             }
     }

@@ -28,9 +28,18 @@ public class CollectedFrameTests
         var sun = scene.CreateObject("Sun");
         sun.transform.rotation = Quat.Euler(30f, 20f, 0f);
         sun.AddComponent<Light>();
-        var box = scene.CreateObject("Box").AddComponent<MeshRenderer>();
-        box.mesh = MeshBuilder.Box(2f);
-        box.color = new Color(0.9f, 0.1f, 0.1f);
+        // A moving box (instanced) on the left, a scenery box (merged into a static group) on the right.
+        MeshRenderer Box(string name, float x, bool isStatic)
+        {
+            var r = scene.CreateObject(name).AddComponent<MeshRenderer>();
+            r.transform.position = new Vector3(x, 0f, 0f);
+            r.mesh = MeshBuilder.Box(1.4f);
+            r.color = new Color(0.9f, 0.1f, 0.1f);
+            r.isStatic = isStatic;
+            return r;
+        }
+        var box = Box("Box", -1.2f, false);
+        var wall = Box("Wall", 1.2f, true);
         if (scene.PointerRouter is not EventSystem) _ = new EventSystem(scene);
         var canvas = scene.CreateObject("Canvas").AddComponent<Canvas>();
         var rt = scene.CreateObject("Corner", canvas.transform).AddComponent<RectTransform>();
@@ -55,7 +64,7 @@ public class CollectedFrameTests
                 renderer.Publish();
                 ui.Publish();
             }
-            (Raylib_cs.Color middle, Raylib_cs.Color corner) Drawn()
+            (Raylib_cs.Color box, Raylib_cs.Color wall, Raylib_cs.Color corner) Drawn()
             {
                 Raylib.BeginDrawing();
                 renderer.Submit();
@@ -65,7 +74,8 @@ public class CollectedFrameTests
                 Raylib.EndDrawing();
                 try
                 {
-                    return (Raylib.GetImageColor(image, Width / 2, Height / 2), Raylib.GetImageColor(image, 10, 10));
+                    return (Raylib.GetImageColor(image, Width / 2 - 50, Height / 2), Raylib.GetImageColor(image, Width / 2 + 50, Height / 2),
+                            Raylib.GetImageColor(image, 10, 10));
                 }
                 finally
                 {
@@ -76,19 +86,25 @@ public class CollectedFrameTests
             Collect();
             Publish();
             var first = Drawn();
-            Assert.True(first.middle.R > 2 * first.middle.B, $"box {first.middle}");
+            Assert.True(first.box.R > 2 * first.box.B, $"box {first.box}");
+            Assert.True(first.wall.R > 2 * first.wall.B, $"wall {first.wall}");
             Assert.True(first.corner.G > 2 * first.corner.R, $"corner {first.corner}");
+            Assert.Equal(1, renderer.Stats.StaticRebuilds);
 
-            // The next frame is collected (as the worker does beside the drawing) but not yet published.
-            box.color = new Color(0.1f, 0.1f, 0.9f);
+            // The next frame is collected (as the worker does beside the drawing) but not yet
+            // published: the static group is merged again, but not swapped in.
+            box.color = wall.color = new Color(0.1f, 0.1f, 0.9f);
             corner.color = new Color(0.9f, 0.1f, 0.1f);
             Collect();
             Assert.Equal(first, Drawn());
+            Assert.Equal(1, renderer.Stats.StaticRebuilds);
 
             Publish();
             var second = Drawn();
-            Assert.True(second.middle.B > 2 * second.middle.R, $"box {second.middle}");
+            Assert.True(second.box.B > 2 * second.box.R, $"box {second.box}");
+            Assert.True(second.wall.B > 2 * second.wall.R, $"wall {second.wall}");
             Assert.True(second.corner.R > 2 * second.corner.G, $"corner {second.corner}");
+            Assert.Equal(2, renderer.Stats.StaticRebuilds);
             // Publishing again without a new collection keeps the frame (a flushed frame drawn again).
             Publish();
             Assert.Equal(second, Drawn());

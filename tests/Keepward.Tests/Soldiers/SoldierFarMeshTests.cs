@@ -50,6 +50,26 @@ public sealed class SoldierFarMeshTests : SoldierFixture
         Assert.InRange(far, 1, mounted ? 275 : 200);
     }
 
+    // The far version is chosen by the size of the part's body: a banner on its pole or a spear in
+    // the hand must not keep a part nearer in detail than the figure around it; a part without
+    // either is measured whole, and a round shield counts as body.
+    [Theory]
+    [InlineData("heavySwordsman", "Body", 0.4f, 0.7f)]  // the banner and its pole rise above the torso
+    [InlineData("knight", "ArmR", 0.3f, 0.7f)]          // the long sword
+    [InlineData("wolfRider", "ArmR", 0.2f, 0.5f)]       // the spear and its head
+    [InlineData("heavySwordsman", "Head", 0.97f, 1f)]
+    [InlineData("orcWarrior", "ArmL", 0.9f, 1f)]        // arm and round shield (the shoulder's spike does not count)
+    [InlineData("goblin", "LegL", 0.97f, 1f)]
+    public void FarVersionsAreChosen_ByThePartsBody_WithoutPolesAndBlades(string soldier, string part, float least, float most)
+    {
+        var r = Template(soldier).gameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true).First(m => m.gameObject.name == part);
+        var mesh = r.mesh!;
+        var body = mesh.detailBounds ?? mesh.bounds;
+        var whole = mesh.bounds.Encapsulate(body);
+        Assert.True(Vector3.Distance(whole.min, mesh.bounds.min) < 1e-4f && Vector3.Distance(whole.max, mesh.bounds.max) < 1e-4f, $"{body} reaches out of {mesh.bounds}");
+        Assert.InRange(body.extents.Length() / mesh.bounds.extents.Length(), least, most);
+    }
+
     private static bool ActiveUnder(Transform t, Transform root)
     {
         for (; t != root; t = t.parent!)

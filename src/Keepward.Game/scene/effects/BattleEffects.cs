@@ -62,14 +62,28 @@ public sealed class BattleEffects : Behaviour
         puff.Play(at, color, from, to, life, rise);
     }
 
-    private Puff NewPuff()
+    protected override void Start() => Ready();
+
+    // The puff every pooled puff is copied from, kept outside the scene, and copies of it held there
+    // too: each joins the scene only when the pool grows, as a puff made then would.
+    [NonSerialized] private GameObject? _template;
+
+    private GameObject Ready()
     {
+        if (_template is not null) return _template;
         _mesh ??= MeshBuilder.Sphere(0.5f, 8, 5, name: "puff");
-        var obj = Scene.CreateObject("Puff", transform, active: false);
+        var obj = Scene.CreateTemplate("Puff", active: false);
         var r = obj.AddComponent<MeshRenderer>();
         r.mesh = _mesh;
-        var puff = obj.AddComponent<Puff>();
-        puff.meshRenderer = r;
+        obj.AddComponent<Puff>().meshRenderer = r;
+        _template = obj;
+        for (int i = 0; i < MaxPuffs; i++) Scene.ReserveCopy(obj);
+        return obj;
+    }
+
+    private Puff NewPuff()
+    {
+        var puff = Scene.Instantiate(Ready(), transform).GetComponent<Puff>()!;
         _puffs.Add(puff);
         return puff;
     }

@@ -34,6 +34,8 @@ internal static class HumanoidMeshes
         var at = Matrix4x4.CreateTranslation(hand);
         Mesh Join(Mesh a, Mesh h, string n) => MeshBuilder.Merge(n, (a, Matrix4x4.Identity, Color.White), (h, at, Color.White));
         var joined = Join(arm, held, name);
+        // The held thing's body counts where it has one (a round shield), its pole or blade does not.
+        joined.detailBounds = held.detailBounds is { } h ? (arm.detailBounds ?? arm.bounds).Encapsulate(h.Transformed(at)) : arm.detailBounds ?? arm.bounds;
         var last = joined;
         for (int level = 1; arm.lod is not null || held.lod is not null; level++)
         {

@@ -34,6 +34,7 @@ internal sealed class MeshKit
     public static Mesh Bake(string name, List<(Mesh, Matrix4x4, Color)> parts)
     {
         var mesh = MeshBuilder.Merge(name, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(parts));
+        mesh.detailBounds = Body(parts);
         var near = Simplify(parts, FarLevels[0]);
         if (near.Count == 0) return mesh;
         mesh.lod = MeshBuilder.Merge(name + ".far1", System.Runtime.InteropServices.CollectionsMarshal.AsSpan(WithoutBuriedFaces(near)));
@@ -89,6 +90,27 @@ internal sealed class MeshKit
             // Turned first, so that the scale along the world's axes gives the zone its size.
             return (mesh, turn * Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(z.bounds.center), z.color);
         });
+    }
+
+    /// <summary>
+    /// The box around the parts that make the body: without the narrow ones (poles, grips, a
+    /// spear's head, horns), thin panels (banners, blades, shield boards) and the small parts the
+    /// far versions leave out; null when nothing else is left (a bow, a sword), so that the whole
+    /// box counts.
+    /// </summary>
+    internal static Bounds? Body(List<(Mesh, Matrix4x4, Color)> parts)
+    {
+        Bounds? body = null;
+        foreach (var (part, matrix, _) in parts)
+        {
+            float x = new Vector3(matrix.M11, matrix.M12, matrix.M13).Length(), y = new Vector3(matrix.M21, matrix.M22, matrix.M23).Length(), z = new Vector3(matrix.M31, matrix.M32, matrix.M33).Length();
+            float middle = x + y + z - MathF.Min(x, MathF.Min(y, z)) - MathF.Max(x, MathF.Max(y, z));
+            if (middle < FarMinimumSize) continue;
+            if (part.name == "unitBox" && Thin(matrix) is not null) continue;
+            var b = part.bounds.Transformed(matrix);
+            body = body is { } sofar ? sofar.Encapsulate(b) : b;
+        }
+        return body;
     }
 
     // This version is drawn only while the part's radius covers under 8 pixels, so a zone whose

@@ -17,8 +17,31 @@ public sealed class SoldierBars : Behaviour
     public static readonly Color OrcColor = new(1f, 0.32f, 0.26f);
     public static readonly Vector2 Size = new(28f, 5f);
 
-    private readonly List<(Image back, Image fill)> _bars = new();
+    /// <summary>Bars copied ahead when the scene starts, so that hurt soldiers showing up mid-battle take a bar without making one.</summary>
+    public const int BarsAhead = 256;
+
+    private readonly List<(Image back, Image fill)> _bars = new(BarsAhead);
     private int _shown;
+    // The bar every pooled bar is copied from, kept outside the scene.
+    [NonSerialized] private GameObject? _template;
+
+    protected override void Start() => Ready();
+
+    // The template, and copies of it held outside the scene: each joins the scene only when the
+    // pool grows, as a bar made then would, so the scene's objects are what they would be.
+    private GameObject Ready()
+    {
+        if (_template is not null) return _template;
+        var back = kit!.Image("Bar", null, UiArt.White, UiKit.BottomLeft, Vector2.Zero, Size, active: false, template: true);
+        back.preserveAspect = false;
+        var fill = kit.Image("Fill", back.transform, UiArt.White, UiKit.Center, Vector2.Zero, Size - new Vector2(2f, 2f), template: true);
+        fill.preserveAspect = false;
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        _template = back.gameObject;
+        for (int i = 0; i < BarsAhead; i++) Scene.ReserveCopy(_template);
+        return _template;
+    }
 
     /// <summary>Bars showing in the last frame.</summary>
     public int Shown => _shown;
@@ -52,13 +75,8 @@ public sealed class SoldierBars : Behaviour
     {
         if (i == _bars.Count)
         {
-            var back = kit!.Image("Bar", transform, UiArt.White, UiKit.BottomLeft, Vector2.Zero, Size, active: false);
-            back.preserveAspect = false;
-            var fill = kit.Image("Fill", back.transform, UiArt.White, UiKit.Center, Vector2.Zero, Size - new Vector2(2f, 2f));
-            fill.preserveAspect = false;
-            fill.type = ImageType.Filled;
-            fill.fillMethod = FillMethod.Horizontal;
-            _bars.Add((back, fill));
+            var back = Scene.Instantiate(Ready(), transform).GetComponent<Image>()!;
+            _bars.Add((back, back.transform.GetChild(0).GetComponent<Image>()!));
         }
         var bar = _bars[i];
         if (!bar.back.gameObject.activeSelf) bar.back.gameObject.SetActive(true);

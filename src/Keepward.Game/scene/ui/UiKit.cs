@@ -30,9 +30,9 @@ public sealed class UiKit
     public static readonly Vector2 MiddleLeft = new(0f, 0.5f);
 
     /// <summary>An empty rect anchored at <paramref name="anchor"/>, centred <paramref name="pos"/> reference units from it.</summary>
-    public RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 pos, Vector2 size, bool active = true)
+    public RectTransform Rect(string name, Transform? parent, Vector2 anchor, Vector2 pos, Vector2 size, bool active = true, bool template = false)
     {
-        var obj = _scene.CreateObject(name, parent, active);
+        var obj = template ? _scene.CreateTemplate(name, parent, active) : _scene.CreateObject(name, parent, active);
         var rt = obj.AddComponent<RectTransform>();
         rt.anchorMin = rt.anchorMax = anchor;
         rt.pivot = Center;
@@ -50,9 +50,10 @@ public sealed class UiKit
         return rt;
     }
 
-    public Image Image(string name, Transform parent, Sprite sprite, Vector2 anchor, Vector2 pos, Vector2 size, Color? color = null, bool raycast = false, bool active = true)
+    /// <remarks>With <paramref name="template"/>, the image is built outside the scene, for copies (see <see cref="Scene.CreateTemplate"/>).</remarks>
+    public Image Image(string name, Transform? parent, Sprite sprite, Vector2 anchor, Vector2 pos, Vector2 size, Color? color = null, bool raycast = false, bool active = true, bool template = false)
     {
-        var img = Rect(name, parent, anchor, pos, size, active).gameObject.AddComponent<Image>();
+        var img = Rect(name, parent, anchor, pos, size, active, template).gameObject.AddComponent<Image>();
         img.sprite = sprite;
         img.color = color ?? Color.White;
         img.raycastTarget = raycast;
