@@ -111,6 +111,14 @@ internal sealed class SolidGrid
     // The tree's own test of a leaf: its shape's world box against the query's.
     private static void AddTreeHits(CharacterController self, Collider c, PushList list, in JBoundingBox box)
     {
+        if (c.described)
+        {
+            // Its one shape, as described when it was placed.
+            ref readonly var d = ref c.blocker;
+            if (JBoundingBox.Disjoint(d.shape.WorldBoundingBox, box) || c.body is not { } one || !self.Blocks(c, one)) return;
+            list.Add(d.shape) = d;
+            return;
+        }
         if (c.body is not { } b || !self.Blocks(c, b)) return;
         var shapes = b.Shapes;
         for (int i = 0; i < shapes.Count; i++)
