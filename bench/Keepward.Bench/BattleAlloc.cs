@@ -26,7 +26,7 @@ internal static class BattleAlloc
         var scene = Scene.CreateForTests(dir);
         scene.Screen.Resize(1280, 720);
         var controller = BattleSceneBuilder.Build(scene);
-        Console.WriteLine("per_side frames alloc_bytes_per_frame max_frame_bytes frames_allocating frame_ms_mean arrows_before arrows_after frames_spawning alloc_bytes_per_frame_not_spawning frames_not_spawning_allocating frame_cpu_ms_mean");
+        Console.WriteLine("per_side frames alloc_bytes_per_frame max_frame_bytes frames_allocating frame_ms_mean arrows_before arrows_after frames_spawning alloc_bytes_per_frame_not_spawning frames_not_spawning_allocating frame_cpu_ms_mean frame_cpu_us_per_soldier");
         foreach (var n in sizes)
         {
             BattleStaging.Stage(scene, controller, n);
@@ -61,7 +61,7 @@ internal static class BattleAlloc
             double cpu = ThreadCpu.Milliseconds() - cpu0;
             int arrowsAfter = scene.FindObjectsOfType<Bow>(true).Count;
             types?.Print();
-            Console.WriteLine($"{n} {frames} {total / (double)frames:F1} {max} {allocating} {watch.Elapsed.TotalMilliseconds / frames:F2} {arrowsBefore} {arrowsAfter} {making} {(frames > making ? quietBytes / (double)(frames - making) : 0):F1} {quietAllocating} {cpu / frames:F2}");
+            Console.WriteLine($"{n} {frames} {total / (double)frames:F1} {max} {allocating} {watch.Elapsed.TotalMilliseconds / frames:F2} {arrowsBefore} {arrowsAfter} {making} {(frames > making ? quietBytes / (double)(frames - making) : 0):F1} {quietAllocating} {cpu / frames:F2} {cpu * 1000.0 / frames / (2 * n):F2}");
         }
         return 0;
     }

@@ -209,6 +209,7 @@ public sealed class AutoPlayer
         _result = null;
         _revived = false;
         _careless?.NewLevel();
+        _tactics.NewLevel();
         _castleStart = _castleLowest = float.NaN;
         _lastPlacement = double.NaN;
         _nextDecision = 0;
@@ -316,11 +317,8 @@ public sealed class AutoPlayer
             _scannedRot = cam.transform.rotation;
             _nextScan = now + 2.0;
         }
-        _sight.gold = _view.Gold ?? 0;
         _sight.seconds = now - _levelStart;
         _sight.sinceLastPlacement = _sight.seconds - (double.IsNaN(_lastPlacement) ? 0 : _lastPlacement);
-        for (int u = 0; u < _sight.prices.Length; u++)
-            _sight.prices[u] = ScreenView.Shows(_view.UnitButton(u)) ? _view.PriceOn(u) ?? int.MaxValue : int.MaxValue;
         _sight.gate = GatePosition();
         if ((_careless is null ? _tactics.Decide(_sight) : _careless.Decide(_sight)) is not { } choice) return;
         if (_view.IsSelected(choice.unit))
@@ -343,7 +341,9 @@ public sealed class AutoPlayer
     /// When the gold video is taken: the line is gone while orcs are left and the enemy's chest is
     /// spent (no wave bonus will come: the reward goes down together with the gold kept back, one
     /// group that can win, where a few soldiers fed in alone only trade), or too little gold for any
-    /// soldier while the castle is below 60 % (a few blows are left to the wall archers).
+    /// soldier while the castle is below 60 % (a few blows are left to the wall archers). In a last
+    /// stand at the walls (<see cref="BattleTactics.WaitsAtTheWalls"/>) the video waits until the
+    /// last gold is down, so that it plays while that group fights.
     /// </summary>
     private bool Needy()
     {
@@ -351,8 +351,9 @@ public sealed class AutoPlayer
         int cheapest = int.MaxValue;
         for (int u = 0; u < 5; u++)
             if (ScreenView.Shows(_view.UnitButton(u)) && _view.PriceOn(u) is { } p) cheapest = Math.Min(cheapest, p);
-        if (_sight.chestSpent && _sight.friends.Count == 0) return true;
         bool broke = cheapest != int.MaxValue && (_view.Gold ?? 0) < cheapest;
+        if (_sight.chestSpent && (_tactics.WaitsAtTheWalls(_sight) || _tactics.LastStand)) return broke;
+        if (_sight.chestSpent && _sight.friends.Count == 0) return true;
         return broke && _view.CastleEnergy < VideoCastleShare * _castleStart;
     }
 
@@ -406,9 +407,19 @@ public sealed class AutoPlayer
         _sight.enemies.Clear();
         foreach (var e in _enemies.Shown(_enemyScan))
             if (e.energy > 0f) _sight.enemies.Add(e.transform.position);
+        _sight.enemySwordsmen = 0;
+        foreach (var e in _enemyScan) if (e.energy > 0f && !e.IsArcher) _sight.enemySwordsmen++;
+        _sight.enemiesFallen = 0;
+        foreach (var e in _enemies.Seen) if (e.IsDestroyed || e.energy <= 0f) _sight.enemiesFallen++;
         _sight.friends.Clear();
         foreach (var w in _view.ui.listWarrior)
             if (w.energy > 0f && !w.IsOnGate) _sight.friends.Add(w.transform.position);
+        _sight.soldiersFallen = Math.Max(0, _sight.placed.Sum() - _sight.placed[UnitSlots.Archer.Index] - _sight.friends.Count);
+        _sight.gold = _view.Gold ?? 0;
+        for (int u = 0; u < _sight.prices.Length; u++)
+            _sight.prices[u] = ScreenView.Shows(_view.UnitButton(u)) ? _view.PriceOn(u) ?? int.MaxValue : int.MaxValue;
+        _sight.castle = _castleStart > 0 ? _view.CastleEnergy / _castleStart : 1f;
+        _sight.videoShown = _view.ui.btVideo is { } video && ScreenView.Shows(video);
         // The enemy's chest: spent once the waves stop; its gauge counts once the level's first wave
         // has come (until then it still shows the last battle's).
         _sight.chestSpent = _view.ui.enemyGold < CanvasUI.CheapestEnemyCost;

@@ -30,6 +30,21 @@ public sealed class BattleSight
     /// <summary>The enemy-gold gauge: per cent of the war chest left.</summary>
     public int chestLeft = 100;
 
+    /// <summary>The castle bar: share of the castle's energy left (1 while whole).</summary>
+    public float castle = 1f;
+
+    /// <summary>Orc swordsmen in view (the ones that batter the gate; archers stand off).</summary>
+    public int enemySwordsmen;
+
+    /// <summary>Enemies seen to fall so far this level.</summary>
+    public int enemiesFallen;
+
+    /// <summary>The player's ground soldiers seen to fall so far this level.</summary>
+    public int soldiersFallen;
+
+    /// <summary>The gold-video button shows (its reward is still to be had).</summary>
+    public bool videoShown;
+
     /// <summary>Where the castle gate stands, or null when it cannot be seen.</summary>
     public Vector3? gate;
 

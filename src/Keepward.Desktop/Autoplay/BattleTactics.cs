@@ -37,7 +37,48 @@ public sealed class BattleTactics
     /// <summary>The gauge reading (per cent of the enemy's chest left) from which the reserve is kept.</summary>
     public int reserveFromChestPercent { get; set; } = 20;
 
+    /// <summary>
+    /// Castle share down to which the last gold waits for the orcs at the walls, when the line is
+    /// gone after the chest is spent and the orcs outclass it (see <see cref="WaitsAtTheWalls"/>).
+    /// </summary>
+    public float waitCastleShare { get; set; } = 0.65f;
+
+    /// <summary>Orcs fallen per soldier lost below which the orcs are judged to outclass the line.</summary>
+    public float outclassedExchange { get; set; } = 1.75f;
+
     private bool _rebuilding;
+    private bool _lastStand;
+
+    /// <summary>A new battle: nothing of the last one's last stand is left.</summary>
+    public void NewLevel()
+    {
+        _rebuilding = false;
+        _lastStand = false;
+    }
+
+    /// <summary>
+    /// The last stand: the chest is spent, the line is gone, and more orc swordsmen stand than the
+    /// purse buys swordsmen, orcs that have been felling the line about one for one (fewer than
+    /// <see cref="outclassedExchange"/> of them fell per soldier lost), with the gold video still to
+    /// come. Thrown at them in the open, the last gold only trades; so the player lets them come to
+    /// the gate and meets them there in one group, under the walls' archers, once the castle is down
+    /// to <see cref="waitCastleShare"/>, and takes the video while that group fights. Once taken up,
+    /// the last stand holds for the rest of the battle. True while the gold waits.
+    /// </summary>
+    public bool WaitsAtTheWalls(BattleSight s)
+    {
+        if (!_lastStand && s.chestSpent && s.friends.Count == 0 && s.enemies.Count > 0 && s.videoShown)
+        {
+            int heavy = s.prices[UnitSlots.Heavy.Index];
+            bool outnumbered = heavy != int.MaxValue && s.enemySwordsmen * heavy > s.gold;
+            bool outclassed = s.enemiesFallen < outclassedExchange * Math.Max(1, s.soldiersFallen);
+            _lastStand = outnumbered && outclassed;
+        }
+        return _lastStand && s.friends.Count == 0 && s.enemies.Count > 0 && s.castle > waitCastleShare;
+    }
+
+    /// <summary>True once the battle's last stand is taken up (the video then waits until the gold is spent).</summary>
+    public bool LastStand => _lastStand;
 
     /// <summary>The next soldier to place, or null to hold the gold.</summary>
     public Placement? Decide(BattleSight s)
@@ -46,6 +87,8 @@ public sealed class BattleTactics
         int archerPrice = s.prices[archer];
         int wall = s.placed[archer];
         int melee = s.placed.Sum() - wall;
+
+        if (WaitsAtTheWalls(s)) return null;
 
         // A line that is gone is rebuilt with the whole purse at once; the reserve is kept again
         // once that purse is spent.

@@ -16,4 +16,8 @@ internal struct Blocker
     public RigidBodyShape shape;
     /// <summary>Whether the shape is another character controller's capsule.</summary>
     public bool controller;
+    /// <summary>A capsule's or sphere's centre (its body's position).</summary>
+    public Vector3 centre;
+    /// <summary>Whether the shape is a capsule standing upright (its body unturned).</summary>
+    public bool uprightCapsule;
 }

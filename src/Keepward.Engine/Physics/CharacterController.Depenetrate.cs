@@ -27,35 +27,34 @@ public sealed partial class CharacterController
             float slack = Skin + world!.staleReach;
             var ext = new JVector(r + slack, half + r + slack, r + slack);
             var box = new JBoundingBox(p.ToJ() - ext, p.ToJ() + ext);
-            var near = world.Near;
-            PushOutCandidates(near, box);
+            var near = PushOutCandidates(box);
             bool pushed = false;
-            foreach (var proxy in near)
+            for (int i = 0; i < near.Count; i++)
             {
-                if (proxy is not RigidBodyShape shape) continue; // all of them block (InMadeOrder kept only those)
-                var ob = shape.RigidBody;
+                ref readonly var k = ref near[i];
                 Vector3 push;
-                if (shape is CapsuleShape upright && ob.Orientation == JQuaternion.Identity && Apart(p, ob.Position, r + upright.Radius))
-                    continue; // another controller standing clear of this one: its axis is as far as its centre
-                if (Segment(shape, ob, out var a2, out var b2, out float r2))
+                if (k.kind == ShapeKind.Capsule)
                 {
-                    ClosestPoints.Segments(p - axis, p + axis, a2, b2, out var c1, out var c2);
+                    // Another controller standing clear of this one: its axis is as far as its centre.
+                    if (k.uprightCapsule && Apart(p, k.centre, r + k.radius)) continue;
+                    ClosestPoints.Segments(p - axis, p + axis, k.a, k.b, out var c1, out var c2);
                     var apart = c1 - c2;
                     float dist = apart.Length();
-                    float depth = r + r2 - dist;
+                    float depth = r + k.radius - dist;
                     if (depth <= 0f) continue;
-                    push = (dist > 1e-4f ? apart / dist : Sideways(p - ob.Position.ToN())) * (depth + Skin);
+                    push = (dist > 1e-4f ? apart / dist : Sideways(p - k.centre)) * (depth + Skin);
                 }
-                else if (shape is TriangleShape tri)
+                else if (k.kind == ShapeKind.Triangle)
                 {
-                    tri.GetWorldVertices(out var v0, out var v1, out var v2);
                     // A triangle whose box lies clear of the capsule's cannot be within its radius.
-                    var t0 = v0.ToN(); var t1 = v1.ToN(); var t2 = v2.ToN();
+                    var t0 = k.a; var t1 = k.b; var t2 = k.c;
                     if (Clear(p, axis, r, Vector3.Min(Vector3.Min(t0, t1), t2), Vector3.Max(Vector3.Max(t0, t1), t2))) continue;
                     if (!OutOfTriangle(p - axis, p + axis, r, t0, t1, t2, out push)) continue;
                 }
                 else
                 {
+                    var shape = k.shape;
+                    var ob = shape.RigidBody;
                     shape.CalculateBoundingBox(ob.Orientation, ob.Position, out JBoundingBox other);
                     if (Clear(p, axis, r, other.Min.ToN(), other.Max.ToN())) continue;
                     if (!NarrowPhase.MprEpa(capsule, shape, q, ob.Orientation, p.ToJ(), ob.Position, out _, out _, out var n, out var depth, 1e-4f)) continue;
@@ -78,7 +77,7 @@ public sealed partial class CharacterController
     private const float ClearMargin = 0.01f;
 
     /// <summary>Whether an upright capsule centred at <paramref name="other"/> is farther across than <paramref name="reach"/> (and the margin) from the axis at <paramref name="p"/>.</summary>
-    private static bool Apart(Vector3 p, JVector other, float reach)
+    private static bool Apart(Vector3 p, Vector3 other, float reach)
     {
         float dx = p.X - other.X, dz = p.Z - other.Z;
         float far = reach + ClearMargin;
@@ -99,40 +98,17 @@ public sealed partial class CharacterController
     }
 
     /// <summary>
-    /// Fills <paramref name="near"/> with what blocks this controller of all that the broad-phase
-    /// tree holds in <paramref name="box"/>, in the order the shapes were made in. The shapes are
-    /// taken from the world's grids, which give exactly what the tree's own query would.
+    /// What blocks this controller of all that the broad-phase tree holds in <paramref name="box"/>,
+    /// in the order the shapes were made in. The shapes are taken from the world's grids, which give
+    /// exactly what the tree's own query would.
     /// </summary>
-    internal void PushOutCandidates(List<IDynamicTreeProxy> near, in JBoundingBox box)
+    internal PushList PushOutCandidates(in JBoundingBox box)
     {
-        near.Clear();
-        world!.QueryTreeBoxes(near, box);
-        InMadeOrder(near);
-    }
-
-    /// <summary>
-    /// Keeps of <paramref name="near"/> only what blocks this controller, in the order the shapes
-    /// were made in: pushes add up one after another, so they must not follow the order the
-    /// broad-phase tree happens to hold its shapes in.
-    /// </summary>
-    internal void InMadeOrder(List<IDynamicTreeProxy> near)
-    {
-        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(near);
-        var w = world!;
-        if (w.NearIds.Length < items.Length) w.NearIds = new ulong[Math.Max(items.Length, w.NearIds.Length * 2)];
-        var ids = w.NearIds;
-        int n = 0;
-        for (int i = 0; i < items.Length; i++)
-        {
-            if (!Blocks(items[i])) continue;
-            ids[n] = ((Shape)items[i]).ShapeId;
-            items[n++] = items[i];
-        }
-        System.Runtime.InteropServices.CollectionsMarshal.SetCount(near, n);
-        if (n < 2) return;
-        // Array.Sort's own ordering of the keys: no comparer, so nothing is allocated.
-        var list = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(near);
-        ids.AsSpan(0, n).Sort(list);
+        var list = world!.Pushes;
+        list.Clear();
+        world.QueryTreeBoxes(this, list, box);
+        list.InMadeOrder();
+        return list;
     }
 
     /// <summary>
@@ -169,23 +145,6 @@ public sealed partial class CharacterController
             return true;
         }
         push = apart / dist * (r - dist + Skin);
-        return true;
-    }
-
-    /// <summary>The axis segment and radius of a capsule or sphere shape in world space; false for other shapes.</summary>
-    private static bool Segment(RigidBodyShape shape, RigidBody body, out Vector3 a, out Vector3 b, out float radius)
-    {
-        float half;
-        switch (shape)
-        {
-            case CapsuleShape cap: half = cap.Length * 0.5f; radius = cap.Radius; break;
-            case SphereShape sphere: half = 0f; radius = sphere.Radius; break;
-            default: a = b = default; radius = 0f; return false;
-        }
-        var centre = body.Position.ToN();
-        var up = Vector3.Transform(new Vector3(0f, half, 0f), body.Orientation.ToN());
-        a = centre - up;
-        b = centre + up;
         return true;
     }
 

@@ -96,7 +96,10 @@ internal sealed class ControllerSweep
         k.controller = c is CharacterController;
         switch (shape)
         {
-            case CapsuleShape cap: SetSegment(ref k, body, cap.Radius, cap.Length * 0.5f); break;
+            case CapsuleShape cap:
+                SetSegment(ref k, body, cap.Radius, cap.Length * 0.5f);
+                k.uprightCapsule = body.Orientation == JQuaternion.Identity;
+                break;
             case SphereShape sphere: SetSegment(ref k, body, sphere.Radius, 0f); break;
             default:
                 k.kind = ShapeKind.Other;
@@ -168,6 +171,7 @@ internal sealed class ControllerSweep
         var centre = body.Position.ToN();
         var axis = Vector3.Transform(new Vector3(0f, half, 0f), body.Orientation.ToN());
         k.kind = ShapeKind.Capsule;
+        k.centre = centre;
         k.a = centre - axis;
         k.b = centre + axis;
         k.radius = radius;

@@ -135,10 +135,10 @@ internal sealed class MeshGrid
     private const float TreePad = 0.05f;
 
     /// <summary>
-    /// Adds to <paramref name="hits"/> every triangle that the broad-phase tree's query for
+    /// Adds to <paramref name="list"/> every triangle that the broad-phase tree's query for
     /// <paramref name="box"/> would give (its box in the tree touches it), each once, in no set order.
     /// </summary>
-    public void QueryTreeBoxes(List<Jitter2.Collision.IDynamicTreeProxy> hits, in JBoundingBox box)
+    public void QueryTreeBoxes(PushList list, in JBoundingBox box)
     {
         var lo = box.Min.ToN() - new Vector3(TreePad);
         var hi = box.Max.ToN() + new Vector3(TreePad);
@@ -158,7 +158,13 @@ internal sealed class MeshGrid
                     var b = _max[i];
                     if (b.X < lo.X || a.X > hi.X || b.Y < lo.Y || a.Y > hi.Y || b.Z < lo.Z || a.Z > hi.Z) continue;
                     var shape = _shapes[i];
-                    if (!JBoundingBox.Disjoint(shape.WorldBoundingBox, box)) hits.Add(shape);
+                    if (JBoundingBox.Disjoint(shape.WorldBoundingBox, box)) continue;
+                    ref var item = ref list.Add(shape);
+                    item = default;
+                    item.kind = ShapeKind.Triangle;
+                    item.shape = shape;
+                    item.a = _corners[i * 3]; item.b = _corners[i * 3 + 1]; item.c = _corners[i * 3 + 2];
+                    item.min = a; item.max = b;
                 }
             }
     }

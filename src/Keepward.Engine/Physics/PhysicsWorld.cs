@@ -73,31 +73,28 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     /// <summary>The blockers of the controller moving now (moves run one at a time).</summary>
     internal ControllerSweep Sweeper { get; } = new();
 
-    /// <summary>What the tree holds near the controller moving now (one list for every controller: moves run one at a time).</summary>
-    internal List<Jitter2.Collision.IDynamicTreeProxy> Near { get; } = new(64);
-
-    /// <summary>The shape ids of <see cref="Near"/> while a push-out puts it in order.</summary>
-    internal ulong[] NearIds = new ulong[64];
+    /// <summary>What the push-out of the controller moving now works through (one list for every controller: moves run one at a time).</summary>
+    internal PushList Pushes { get; } = new();
 
     /// <summary>Every collider with a body but mesh ground, by place.</summary>
     internal SolidGrid Solids { get; } = new();
 
     /// <summary>
-    /// What the broad-phase tree's query for <paramref name="box"/> gives of the colliders that could
-    /// stop a controller (solid, enabled, not simulated) — every shape whose box in the tree touches
-    /// it, in no set order — found in the grids instead of the tree.
+    /// What the broad-phase tree's query for <paramref name="box"/> gives of the shapes that stop
+    /// <paramref name="self"/> — every shape whose box in the tree touches it — found in the grids
+    /// instead of the tree, added to <paramref name="list"/> in no set order.
     /// </summary>
-    internal void QueryTreeBoxes(List<Jitter2.Collision.IDynamicTreeProxy> hits, in Jitter2.LinearMath.JBoundingBox box)
+    internal void QueryTreeBoxes(CharacterController self, PushList list, in Jitter2.LinearMath.JBoundingBox box)
     {
         var meshes = Meshes;
         for (int i = 0; i < meshes.Count; i++)
         {
             var mesh = meshes[i];
-            if (mesh.body is not { } body || !CanBlock(mesh, body)) continue;
+            if (mesh.body is not { } body || !self.Blocks(mesh, body)) continue;
             if (mesh.grid is null || !mesh.grid.Matches(body)) mesh.grid = new MeshGrid(body);
-            mesh.grid.QueryTreeBoxes(hits, box);
+            mesh.grid.QueryTreeBoxes(list, box);
         }
-        Solids.QueryTreeBoxes(hits, box);
+        Solids.QueryTreeBoxes(self, list, box);
     }
 
     /// <summary>Whether collider <paramref name="c"/> with body <paramref name="body"/> stops controllers (other than itself).</summary>

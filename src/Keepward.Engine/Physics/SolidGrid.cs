@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jitter2.Collision;
 using Jitter2.LinearMath;
 
 namespace Keepward.Engine;
@@ -83,39 +82,51 @@ internal sealed class SolidGrid
     }
 
     /// <summary>
-    /// Adds to <paramref name="hits"/> every shape of these colliders that the broad-phase tree's
-    /// query for <paramref name="box"/> would give: those whose boxes in the tree touch it, each once,
-    /// in no set order.
+    /// Adds to <paramref name="list"/> every shape of these colliders that stops <paramref name="self"/>
+    /// and that the broad-phase tree's query for <paramref name="box"/> would give: those whose boxes
+    /// in the tree touch it, each once, in no set order.
     /// </summary>
-    public void QueryTreeBoxes(List<IDynamicTreeProxy> hits, in JBoundingBox box)
+    public void QueryTreeBoxes(CharacterController self, PushList list, in JBoundingBox box)
     {
         var cells = _reach;
         if (++cells.query == int.MaxValue) cells.query = 1;
         var big = cells.big;
-        for (int i = 0; i < big.Count; i++) AddTreeHits(big[i], hits, box);
+        for (int i = 0; i < big.Count; i++) AddTreeHits(self, big[i], list, box);
         if (cells.map.Count == 0) return;
         Cells.Span(box.Min.ToN(), box.Max.ToN(), out int x0, out int z0, out int x1, out int z1);
         for (int z = z0; z <= z1; z++)
             for (int x = x0; x <= x1; x++)
             {
-                if (!cells.map.TryGetValue(Cells.Key(x, z), out var list)) continue;
-                for (int i = 0; i < list.Count; i++)
+                if (!cells.map.TryGetValue(Cells.Key(x, z), out var list2)) continue;
+                for (int i = 0; i < list2.Count; i++)
                 {
-                    var c = list[i];
+                    var c = list2[i];
                     if (c.reachPlace.stamp == cells.query) continue;
                     c.reachPlace.stamp = cells.query;
-                    AddTreeHits(c, hits, box);
+                    AddTreeHits(self, c, list, box);
                 }
             }
     }
 
     // The tree's own test of a leaf: its shape's world box against the query's.
-    private static void AddTreeHits(Collider c, List<IDynamicTreeProxy> hits, in JBoundingBox box)
+    private static void AddTreeHits(CharacterController self, Collider c, PushList list, in JBoundingBox box)
     {
-        if (c.body is not { } b) return;
+        if (c.described)
+        {
+            // Its one shape, as described when it was placed.
+            ref readonly var d = ref c.blocker;
+            if (JBoundingBox.Disjoint(d.shape.WorldBoundingBox, box) || c.body is not { } one || !self.Blocks(c, one)) return;
+            list.Add(d.shape) = d;
+            return;
+        }
+        if (c.body is not { } b || !self.Blocks(c, b)) return;
         var shapes = b.Shapes;
         for (int i = 0; i < shapes.Count; i++)
-            if (!JBoundingBox.Disjoint(shapes[i].WorldBoundingBox, box)) hits.Add(shapes[i]);
+        {
+            var shape = shapes[i];
+            if (JBoundingBox.Disjoint(shape.WorldBoundingBox, box)) continue;
+            list.Add(shape) = c.described && ReferenceEquals(c.blocker.shape, shape) ? c.blocker : ControllerSweep.Describe(c, b, shape);
+        }
     }
 
     /// <summary>One set of cells and the colliders in each.</summary>

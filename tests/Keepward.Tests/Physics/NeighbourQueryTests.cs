@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using Keepward.Engine;
 
@@ -22,7 +23,6 @@ public class NeighbourQueryTests
         var random = new Random(seed);
         var (scene, crowd) = Pile(random, out var origin);
         var tree = new List<IDynamicTreeProxy>();
-        var grids = new List<IDynamicTreeProxy>();
         int compared = 0, found = 0, lagging = 0;
         for (int frame = 0; frame < 90; frame++)
         {
@@ -35,14 +35,17 @@ public class NeighbourQueryTests
                 var ext = new JVector(0.3f + 2f * random.NextSingle(), 0.5f + 2f * random.NextSingle(), 0.3f + 2f * random.NextSingle());
                 var box = new JBoundingBox(body.Position - ext, body.Position + ext);
 
+                // What the push-out once asked the tree for: what it holds there that blocks, in the order the shapes were made.
                 tree.Clear();
                 scene.Physics.World.DynamicTree.Query(tree, box);
-                self.InMadeOrder(tree);
-                self.PushOutCandidates(grids, box);
+                var expected = tree.OfType<RigidBodyShape>().Where(s => s.RigidBody.Tag is Collider c && self.Blocks(c, s.RigidBody)).OrderBy(s => s.ShapeId).ToList();
+                var grids = self.PushOutCandidates(box);
 
-                Assert.True(tree.SequenceEqual(grids), $"frame {frame}, {self.name}: tree gives [{Ids(tree)}], grids [{Ids(grids)}]");
+                var got = Enumerable.Range(0, grids.Count).Select(i => grids[i].shape).ToList();
+                Assert.True(expected.SequenceEqual(got), $"frame {frame}, {self.name}: tree gives [{Ids(expected)}], grids [{Ids(got)}]");
+                for (int i = 0; i < grids.Count; i++) Assert.True(Same(grids[i], Fresh(grids[i].shape)), $"frame {frame}, {self.name}: shape {grids[i].shape.ShapeId} as listed differs from where it is");
                 compared++;
-                found += tree.Count;
+                found += expected.Count;
             }
         }
         Assert.True(compared > 1000 && found > 10 * compared && lagging > 100, $"{compared} queries, {found} shapes, {lagging} from lagging controllers");
@@ -71,12 +74,7 @@ public class NeighbourQueryTests
                 fresh.Gather(scene.Physics, self, centre - ext, centre + ext);
 
                 Assert.Equal(fresh.Count, kept.Count);
-                for (int i = 0; i < kept.Count; i++)
-                {
-                    var (a, b) = (kept.Item(i), fresh.Item(i));
-                    Assert.True(ReferenceEquals(a.shape, b.shape) && a.kind == b.kind && a.controller == b.controller && a.a == b.a && a.b == b.b && a.c == b.c
-                        && a.radius == b.radius && a.min == b.min && a.max == b.max, $"frame {frame}, {self.name}: neighbour {i} differs");
-                }
+                for (int i = 0; i < kept.Count; i++) Assert.True(Same(kept.Item(i), fresh.Item(i)), $"frame {frame}, {self.name}: neighbour {i} differs");
                 compared++;
                 found += kept.Count;
             }
@@ -132,5 +130,17 @@ public class NeighbourQueryTests
         if (random.Next(10) == 0) bodies[random.Next(bodies.Count)].transform.position += new Vector3(random.NextSingle() - 0.5f, 0f, random.NextSingle() - 0.5f);
     }
 
-    private static string Ids(List<IDynamicTreeProxy> list) => string.Join(", ", list.Select(p => ((Jitter2.Collision.Shapes.Shape)p).ShapeId));
+    /// <summary>A shape as a sweep or push-out reads it, read afresh from its body.</summary>
+    private static Blocker Fresh(RigidBodyShape shape)
+    {
+        if (shape is not TriangleShape tri) return ControllerSweep.Describe((Collider)shape.RigidBody.Tag!, shape.RigidBody, shape);
+        tri.GetWorldVertices(out var a, out var b, out var c);
+        return new Blocker { kind = ShapeKind.Triangle, shape = shape, a = a.ToN(), b = b.ToN(), c = c.ToN() };
+    }
+
+    private static bool Same(in Blocker a, in Blocker b) =>
+        ReferenceEquals(a.shape, b.shape) && a.kind == b.kind && a.a == b.a && a.b == b.b && a.c == b.c
+        && (a.kind == ShapeKind.Triangle || (a.controller == b.controller && a.radius == b.radius && a.min == b.min && a.max == b.max && a.centre == b.centre && a.uprightCapsule == b.uprightCapsule));
+
+    private static string Ids(List<RigidBodyShape> list) => string.Join(", ", list.Select(p => p.ShapeId));
 }

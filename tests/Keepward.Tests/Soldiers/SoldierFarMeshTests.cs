@@ -52,13 +52,14 @@ public sealed class SoldierFarMeshTests : SoldierFixture
 
     // The far version is chosen by the size of the part's body: a banner on its pole or a spear in
     // the hand must not keep a part nearer in detail than the figure around it; a part without
-    // either is measured whole, and a round shield counts as body.
+    // either is measured whole, and a round shield or a goblin's ears count as body.
     [Theory]
     [InlineData("heavySwordsman", "Body", 0.4f, 0.7f)]  // the banner and its pole rise above the torso
     [InlineData("knight", "ArmR", 0.3f, 0.7f)]          // the long sword
     [InlineData("wolfRider", "ArmR", 0.2f, 0.5f)]       // the spear and its head
     [InlineData("heavySwordsman", "Head", 0.97f, 1f)]
-    [InlineData("orcWarrior", "ArmL", 0.9f, 1f)]        // arm and round shield (the shoulder's spike does not count)
+    [InlineData("orcWarrior", "ArmL", 0.97f, 1f)]       // arm and round shield
+    [InlineData("goblin", "Head", 0.97f, 1f)]           // the ears are the head's own
     [InlineData("goblin", "LegL", 0.97f, 1f)]
     public void FarVersionsAreChosen_ByThePartsBody_WithoutPolesAndBlades(string soldier, string part, float least, float most)
     {

@@ -53,7 +53,7 @@ internal static class GearMeshes
                 parts.Add(Part(kit.Cone, new(0f, 1.08f, 0f), new(0.12f, 0.12f, 0.12f), c.Trim, new(180f, 0f, 0f)));
                 break;
         }
-        return Bake(name + ".weapon", parts);
+        return Bake(name + ".weapon", parts, held: true);
     }
 
     public static Mesh? OffHand(MeshKit kit, SoldierLook look, BodyFrame f, string name)
@@ -87,7 +87,7 @@ internal static class GearMeshes
                 parts.Add(Part(kit.Box, new(0f, 0.12f, 0f), new(0.008f, 0.008f, 1.08f), SoldierPalette.Bone));
                 break;
         }
-        return Bake(name + ".offhand", parts);
+        return Bake(name + ".offhand", parts, held: true);
     }
 
     /// <summary>Turns and moves a group of parts as one.</summary>

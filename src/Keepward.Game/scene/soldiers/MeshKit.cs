@@ -31,10 +31,12 @@ internal sealed class MeshKit
     /// <see cref="Mesh.lod"/>: the first of coarser primitives without the parts too small to see
     /// from afar, the second one block per colour for figures only a few pixels tall.
     /// </summary>
-    public static Mesh Bake(string name, List<(Mesh, Matrix4x4, Color)> parts)
+    /// <param name="held">Gear held in a hand: its narrow parts (a spear's head, a club's spikes) are not its body either.</param>
+    public static Mesh Bake(string name, List<(Mesh, Matrix4x4, Color)> parts, bool held = false)
     {
         var mesh = MeshBuilder.Merge(name, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(parts));
-        mesh.detailBounds = Body(parts);
+        // Within the mesh's own box: a turned part's box reaches past its corners.
+        if (Body(parts, held) is { } body) mesh.detailBounds = new Bounds(Vector3.Max(body.min, mesh.bounds.min), Vector3.Min(body.max, mesh.bounds.max));
         var near = Simplify(parts, FarLevels[0]);
         if (near.Count == 0) return mesh;
         mesh.lod = MeshBuilder.Merge(name + ".far1", System.Runtime.InteropServices.CollectionsMarshal.AsSpan(WithoutBuriedFaces(near)));
@@ -93,19 +95,21 @@ internal sealed class MeshKit
     }
 
     /// <summary>
-    /// The box around the parts that make the body: without the narrow ones (poles, grips, a
-    /// spear's head, horns), thin panels (banners, blades, shield boards) and the small parts the
-    /// far versions leave out; null when nothing else is left (a bow, a sword), so that the whole
-    /// box counts.
+    /// The box around the parts that make the body: without poles, grips and feathers (drawn as
+    /// sticks far away), thin panels (banners, blades, shield boards), the small parts the far
+    /// versions leave out and, for held gear, its narrow parts (a spear's head); null when nothing
+    /// else is left (a bow, a sword), so that the whole box counts. A head's horns and ears are
+    /// its own and count.
     /// </summary>
-    internal static Bounds? Body(List<(Mesh, Matrix4x4, Color)> parts)
+    internal static Bounds? Body(List<(Mesh, Matrix4x4, Color)> parts, bool held = false)
     {
         Bounds? body = null;
         foreach (var (part, matrix, _) in parts)
         {
             float x = new Vector3(matrix.M11, matrix.M12, matrix.M13).Length(), y = new Vector3(matrix.M21, matrix.M22, matrix.M23).Length(), z = new Vector3(matrix.M31, matrix.M32, matrix.M33).Length();
             float middle = x + y + z - MathF.Min(x, MathF.Min(y, z)) - MathF.Max(x, MathF.Max(y, z));
-            if (middle < FarMinimumSize) continue;
+            if (LargestScale(matrix) < FarMinimumSize || (held && middle < FarMinimumSize)) continue;
+            if (part.name is "unitBox" or "unitCylinder" && Stick(matrix) is not null) continue;
             if (part.name == "unitBox" && Thin(matrix) is not null) continue;
             var b = part.bounds.Transformed(matrix);
             body = body is { } sofar ? sofar.Encapsulate(b) : b;
