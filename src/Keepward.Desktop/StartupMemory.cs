@@ -8,14 +8,19 @@ namespace Keepward.Desktop;
 /// building and uploading the scene free many large buffers, and the runtime would otherwise keep
 /// their space (a large-object heap full of holes) for the rest of the run. When both the sounds
 /// are made and the first frames are drawn, one compacting collection on a worker thread returns
-/// that space to the system.
+/// that space to the system. From then on the C library's heap is trimmed every few seconds
+/// (<see cref="NativeHeap"/>), so that the renderer's freed pages go back too.
 /// </summary>
 internal sealed class StartupMemory
 {
     /// <summary>Frames drawn before the scene counts as uploaded.</summary>
     public const int SettledFrames = 3;
 
+    /// <summary>How often the C library's heap gives its free pages back.</summary>
+    public static readonly TimeSpan TrimEvery = TimeSpan.FromSeconds(5);
+
     private int _pending = 2;
+    private Timer? _trims;
 
     /// <summary>Where the result is logged (the scene's log, once there is one).</summary>
     public GameLog? Log { get; set; }
@@ -41,5 +46,11 @@ internal sealed class StartupMemory
         var took = System.Diagnostics.Stopwatch.GetElapsedTime(started);
         long after = GC.GetGCMemoryInfo().TotalCommittedBytes;
         Log?.Info($"Start-up memory given back: managed heap {before >> 20} → {after >> 20} MB committed, in {took.TotalMilliseconds:0} ms.");
+        long resident = Environment.WorkingSet;
+        started = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (!NativeHeap.Trim()) return;
+        took = System.Diagnostics.Stopwatch.GetElapsedTime(started);
+        Log?.Info($"Native heap trimmed: resident {resident >> 20} → {Environment.WorkingSet >> 20} MB, in {took.TotalMilliseconds:0.0} ms; again every {TrimEvery.TotalSeconds:0} s.");
+        _trims = new Timer(static _ => NativeHeap.Trim(), null, TrimEvery, TrimEvery);
     }
 }

@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text.RegularExpressions;
 using Keepward.Engine;
 
@@ -22,7 +21,13 @@ public static partial class AtomicFile
 
     /// <summary>A fresh temporary name beside <paramref name="path"/>: the name, 16 random hex digits, ".tmp".</summary>
     public static string NewTempPathFor(string path)
-        => path + "." + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8)) + ".tmp";
+    {
+        // The system's random bytes through a fresh GUID: the cryptography library would load
+        // several megabytes into the game for these eight bytes alone.
+        Span<byte> bytes = stackalloc byte[16];
+        Guid.NewGuid().TryWriteBytes(bytes);
+        return path + "." + Convert.ToHexStringLower(bytes[..8]) + ".tmp";
+    }
 
     /// <summary>True for a file name that a write of this class makes as its temporary file.</summary>
     public static bool IsTemporaryName(string fileName) => TempName().IsMatch(fileName);

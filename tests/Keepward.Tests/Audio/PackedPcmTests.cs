@@ -19,6 +19,19 @@ public class PackedPcmTests
         Assert.True(packed.Bytes < samples.Length * 2 * 0.65, $"{name}: {packed.Bytes} bytes for {samples.Length * 2}");
     }
 
+    public static TheoryData<string> EffectNames => new(SoundBank.Names.Where(n => !SoundBank.IsMusic(n)));
+
+    [Theory]
+    [MemberData(nameof(EffectNames))]
+    public void Effect_UnpacksToTheSameSamples_InLessRoom(string name)
+    {
+        var clip = SoundBank.Shared.Get(name);
+        var samples = clip.samples;
+        var packed = PackedPcm.Pack(samples, clip.channels);
+        Assert.Equal(samples, packed.UnpackAll());
+        Assert.True(packed.Bytes < samples.Length * 2, $"{name}: {packed.Bytes} bytes for {samples.Length * 2}");
+    }
+
     public static TheoryData<string, int, int> Shapes => new()
     {
         { "noise", 1, 10_000 },      // every residue escapes its Rice code somewhere

@@ -229,19 +229,18 @@ public sealed class SynthSoundBankTests(SynthSoundBankFixture fixture) : IClassF
     }
 
     [Fact]
-    public void WarmUp_KeepsMusicPacked_EffectsMade_AndLeavesTheUnplayedMenuTheme()
+    public void WarmUp_KeepsEverySoundPacked_AndLeavesTheUnplayedMenuTheme()
     {
         var bank = new SoundBank();
         using var done = new ManualResetEventSlim();
         bank.WarmUp(done.Set);
         Assert.True(done.Wait(TimeSpan.FromSeconds(60)), "the warm-up did not finish");
-        foreach (var name in SoundBank.MusicNames)
+        foreach (var name in SoundBank.Names.Where(n => n != "menu"))
         {
             var clip = bank.Get(name);
             Assert.False(clip.IsMade, name);
             Assert.NotNull(clip.packed);
         }
-        Assert.All(SoundBank.Names.Where(n => !SoundBank.IsMusic(n)), n => Assert.True(bank.Get(n).IsMade, n));
         Assert.False(bank.Get("menu").IsMade);
         Assert.Null(bank.Get("menu").packed);
     }

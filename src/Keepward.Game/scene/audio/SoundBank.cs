@@ -51,8 +51,8 @@ public sealed class SoundBank
 
     /// <summary>
     /// Starts making every sound the game plays on worker threads, so that they are ready when
-    /// the game first plays them; each music loop is then kept packed
-    /// without loss (<see cref="AudioClip.Pack"/>: a stream plays it a block at a time). Each sound
+    /// the game first plays them; each is then kept packed without loss (<see cref="AudioClip.Pack"/>:
+    /// a stream plays it a block at a time), music and effects alike. Each sound
     /// is the same whichever thread makes it. The menu theme, which no screen plays, is left to be
     /// made if it is ever read. When the last is made, <paramref name="done"/> runs (on that worker thread).
     /// </summary>
@@ -77,8 +77,7 @@ public sealed class SoundBank
         if (!Volatile.Read(ref _silent))
         {
             var clip = Get(name);
-            if (IsMusic(name)) clip.Pack();
-            else _ = clip.samples;
+            clip.Pack();
             // Silenced while this one was being made: let it go too.
             if (Volatile.Read(ref _silent)) clip.Unload();
         }
