@@ -60,16 +60,17 @@ public sealed unsafe class LitShader : IDisposable
     // rotation, right for an instance scaled the same along its three axes (the renderer checks);
     // otherwise the normal goes through the cofactor matrix. POINTS visits the point lights; a
     // batch with no instance in reach of one is drawn without that loop.
+    // Both light loops visit every slot, the unused ones black (they add exactly nothing): a loop
+    // of constant length unrolls, while one bounded by a uniform count costs the software
+    // renderer a real loop with the arrays read per vertex, more than the idle slots' sums.
     private const string Lighting = """
         in vec3 vertexNormal;
         uniform vec3 ambient;
         uniform vec3 lightDir[4];
         uniform vec3 lightColor[4];
-        uniform int lightCount;
-        // Point lights: position and 1 / range, colour; pointCount of them are in use.
+        // Point lights: position and 1 / range, colour (black where unused).
         uniform vec4 pointPos[4];
         uniform vec3 pointColor[4];
-        uniform int pointCount;
         vec4 lit(vec3 world)
         {
         #if EVEN
@@ -79,11 +80,11 @@ public sealed unsafe class LitShader : IDisposable
             vec3 n = mat3(cross(c1, c2), cross(c2, c0), cross(c0, c1)) * vertexNormal;
             n = normalize(n) * sign(dot(c0, cross(c1, c2)));
         #endif
-            // lightDir points towards each light; only the lights in use are visited (a battle has one or two).
+            // lightDir points towards each light.
             vec3 light = ambient;
-            for (int i = 0; i < lightCount; i++) light += lightColor[i] * max(dot(n, lightDir[i]), 0.0);
+            for (int i = 0; i < 4; i++) light += lightColor[i] * max(dot(n, lightDir[i]), 0.0);
         #if POINTS
-            for (int i = 0; i < pointCount; i++)
+            for (int i = 0; i < 4; i++)
             {
                 vec3 d = pointPos[i].xyz - world;
                 float dist = length(d);
@@ -165,8 +166,8 @@ public sealed unsafe class LitShader : IDisposable
     public static int Variant(bool even, bool nearPoints) => (even ? 1 : 0) | (nearPoints ? 2 : 0);
 
     private readonly (Shader shader, Locations at)[] _all;
-    private readonly (Shader shader, int ambient, int lightDir, int lightColor, int lightCount)[] _lit;
-    private readonly (Shader shader, int pos, int color, int count)[] _pointAt;
+    private readonly (Shader shader, int ambient, int lightDir, int lightColor)[] _lit;
+    private readonly (Shader shader, int pos, int color)[] _pointAt;
     private readonly Vector4[] _pointPos = new Vector4[MaxPointLights];
     private readonly Vector3[] _pointColor = new Vector3[MaxPointLights];
     private readonly Vector4[] _columns = new Vector4[4];
@@ -235,9 +236,8 @@ public sealed unsafe class LitShader : IDisposable
             _dirs[i] = i < n ? -Vector3.Normalize(lights[i].direction) : Vector3.UnitY;
             _colors[i] = i < n ? new Vector3(lights[i].color.r, lights[i].color.g, lights[i].color.b) : Vector3.Zero;
         }
-        foreach (var (shader, a, d, c, count) in _lit)
+        foreach (var (shader, a, d, c) in _lit)
         {
-            Raylib.SetShaderValue(shader, count, n, ShaderUniformDataType.Int);
             Raylib.SetShaderValue(shader, a, new Vector3(ambient.r, ambient.g, ambient.b), ShaderUniformDataType.Vec3);
             Raylib.SetShaderValueV(shader, d, _dirs, ShaderUniformDataType.Vec3, MaxLights);
             Raylib.SetShaderValueV(shader, c, _colors, ShaderUniformDataType.Vec3, MaxLights);
@@ -259,20 +259,18 @@ public sealed unsafe class LitShader : IDisposable
             _pointPos[i] = i < n ? new Vector4(points[i].position, 1f / MathF.Max(points[i].range, 0.01f)) : Vector4.Zero;
             _pointColor[i] = i < n ? new Vector3(points[i].color.r, points[i].color.g, points[i].color.b) : Vector3.Zero;
         }
-        foreach (var (shader, pos, color, count) in _pointAt)
+        foreach (var (shader, pos, color) in _pointAt)
         {
             Raylib.SetShaderValueV(shader, pos, _pointPos, ShaderUniformDataType.Vec4, MaxPointLights);
             Raylib.SetShaderValueV(shader, color, _pointColor, ShaderUniformDataType.Vec3, MaxPointLights);
-            Raylib.SetShaderValue(shader, count, n, ShaderUniformDataType.Int);
         }
     }
 
-    private static (Shader, int, int, int) Points(Shader shader)
-        => (shader, Raylib.GetShaderLocation(shader, "pointPos"), Raylib.GetShaderLocation(shader, "pointColor"), Raylib.GetShaderLocation(shader, "pointCount"));
+    private static (Shader, int, int) Points(Shader shader)
+        => (shader, Raylib.GetShaderLocation(shader, "pointPos"), Raylib.GetShaderLocation(shader, "pointColor"));
 
-    private static (Shader, int, int, int, int) Lights(Shader shader)
-        => (shader, Raylib.GetShaderLocation(shader, "ambient"), Raylib.GetShaderLocation(shader, "lightDir"), Raylib.GetShaderLocation(shader, "lightColor"),
-            Raylib.GetShaderLocation(shader, "lightCount"));
+    private static (Shader, int, int, int) Lights(Shader shader)
+        => (shader, Raylib.GetShaderLocation(shader, "ambient"), Raylib.GetShaderLocation(shader, "lightDir"), Raylib.GetShaderLocation(shader, "lightColor"));
 
     private static Shader Load(string vertex, string fragment, out Locations at)
     {

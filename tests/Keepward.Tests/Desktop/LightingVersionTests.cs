@@ -87,6 +87,39 @@ public class LightingVersionTests
         Assert.True(lit > dark + 60, $"field's edge {dark} without the flame, {lit} with it");
     }
 
+    [SkippableFact]
+    public void LightsGoneOut_LeaveNothingBehind()
+    {
+        TestWindow.SkipWithoutDisplay();
+        // The shaders visit every light slot: a frame drawn under two suns and a flame, then one
+        // with the second sun and the flame out, must light the field as the first sun alone.
+        GameObject? secondSun = null, flame = null;
+        Scene Field(bool extraLights)
+        {
+            var scene = NewScene();
+            var r = scene.CreateObject("Field").AddComponent<MeshRenderer>();
+            r.mesh = MeshBuilder.Terrain((_, _) => 0f, new Vector2(10f, 10f), 20, (_, _) => Color.White, new Vector2(-5f, -5f));
+            r.color = new Color(0.4f, 0.4f, 0.4f);
+            if (!extraLights) return scene;
+            secondSun = scene.CreateObject("Second sun");
+            secondSun.transform.rotation = Quat.Euler(90f, 0f, 0f);
+            secondSun.AddComponent<Light>().color = new Color(0.5f, 0.5f, 0.5f);
+            flame = scene.CreateObject("Flame");
+            flame.transform.position = new Vector3(1f, 1f, 0f);
+            var point = flame.AddComponent<Light>();
+            point.type = LightType.Point;
+            point.range = 6f;
+            point.intensity = 4f;
+            return scene;
+        }
+        var at = new Vector3(0.25f, 0f, 0.25f);
+        byte alone = DrawAt(Field(false), at).G;
+        byte outAfterwards = DrawAt(Field(true), at, () => { secondSun!.SetActive(false); flame!.SetActive(false); }).G;
+        byte allLit = DrawAt(Field(true), at).G;
+        Assert.True(allLit > alone + 40, $"the extra lights should show first: {alone} alone, {allLit} with them");
+        Assert.InRange(outAfterwards, (byte)(alone - 1), (byte)(alone + 1));
+    }
+
     private const int Width = 320, Height = 240;
 
     // A camera straight above the origin, a white light from straight above, no ambient, no fog.
@@ -107,14 +140,22 @@ public class LightingVersionTests
         return scene;
     }
 
-    // Draws the scene once into a texture and reads its colour where the world point lands.
-    private static Raylib_cs.Color DrawAt(Scene scene, Vector3 world)
+    // Draws the scene into a texture and reads its colour where the world point lands; with
+    // `between`, draws a frame, runs it, then draws the frame that is read with the same renderer.
+    private static Raylib_cs.Color DrawAt(Scene scene, Vector3 world, Action? between = null)
     {
         TestWindow.Open(Width, Height, "lighting test");
         try
         {
             using var renderer = new SceneRenderer();
             var target = Raylib.LoadRenderTexture(Width, Height);
+            if (between is not null)
+            {
+                Raylib.BeginTextureMode(target);
+                renderer.Draw(scene, Width, Height);
+                Raylib.EndTextureMode();
+                between();
+            }
             Raylib.BeginTextureMode(target);
             renderer.Draw(scene, Width, Height);
             Raylib.EndTextureMode();
