@@ -6,10 +6,10 @@ namespace Keepward.Desktop;
 /// <summary>
 /// The game window: opens it, runs the scene one frame per display frame and draws it. The scene
 /// should run on a <see cref="SystemClockSource"/>. Each frame: window size → input (the pointer's
-/// hover a queued move) → perFrame → game frames and sound upkeep (<see cref="FrameDriver"/>) →
-/// settings → drawing (3D view, UI), through a <see cref="FramePipeline"/>: unless
-/// <see cref="HostOptions.SerialFrames"/>, the game frames run on a worker while the previous
-/// frame's draw calls go out. A screenshot run saves the window as it is after the given number
+/// hover a queued move) → perFrame → settings → game frames and sound upkeep (<see cref="FrameDriver"/>)
+/// → collection of the 3D view and the UI → their uploads and draw calls, through a
+/// <see cref="FramePipeline"/>: unless <see cref="HostOptions.SerialFrames"/>, the game frames and
+/// their collection run on a worker while the previous frame's draw calls go out. A screenshot run saves the window as it is after the given number
 /// of frames and returns 0.
 /// </summary>
 public static class WindowHost

@@ -61,7 +61,7 @@ public sealed class FramePipeline : IDisposable
     /// <summary>True while a collected frame waits to be submitted (overlapped frames only).</summary>
     public bool Pending { get; private set; }
 
-    /// <summary>Stopwatch ticks the last step took (on whichever thread it ran).</summary>
+    /// <summary>Stopwatch ticks the last step stage took (the game step and the collection after it), on whichever thread it ran.</summary>
     public long StepTicks { get; private set; }
 
     /// <summary>Managed bytes the last step allocated on the worker (0 when it ran on the window's thread, which counts its own).</summary>

@@ -159,6 +159,28 @@ public sealed class CopiesMadeAheadTests : BattleSceneTest
     }
 
     [Fact]
+    public void PooledPuffs_JoinFromCopiesHeldOutsideTheScene()
+    {
+        Start(3);
+        var effects = Controller.effects!;
+        Assert.DoesNotContain(Scene.FindObjectsOfType<Puff>(true), p => p.transform.parent is null); // the template is outside the scene
+        int objects = Scene.ObjectCount, before = effects.transform.childCount;
+        long made = Scene.objectsMade;
+        effects.DeathPuff(new Vector3(1f, 0f, 2f));
+        Assert.Equal(objects + 3, Scene.ObjectCount);
+        Assert.Equal(made + 3, Scene.objectsMade);
+        var puffs = Scene.FindObjectsOfType<Puff>();
+        Assert.Equal(before + 3, effects.transform.childCount);
+        Assert.Equal(3, puffs.Count);
+        foreach (var puff in puffs)
+        {
+            Assert.Same(puff.gameObject, puff.meshRenderer.gameObject);
+            Assert.Equal("puff", puff.meshRenderer.mesh!.name);
+            Assert.Same(effects.transform, puff.transform.parent);
+        }
+    }
+
+    [Fact]
     public void StagedBattle_WithCopiesMadeAhead_EndsAsOneWithout()
     {
         var with = Fight(reserves: true, out int taken);
