@@ -12,6 +12,8 @@ namespace Keepward.Bench;
 /// Frames that make objects (a wave's soldiers, an arrow while its archer's store fills), and the
 /// frame after each (when the new objects start), are also counted apart: the last columns give
 /// the bytes per frame of the other frames, where a battle in full swing should allocate nothing.
+/// The first size is played through once unmeasured before anything is measured, so that its
+/// figures are not those of code the runtime has not optimised yet.
 /// Usage: <c>--battle-alloc [frames] [warm] [sizes...]</c>.
 /// </summary>
 internal static class BattleAlloc
@@ -27,6 +29,8 @@ internal static class BattleAlloc
         scene.Screen.Resize(1280, 720);
         var controller = BattleSceneBuilder.Build(scene);
         Console.WriteLine("per_side frames alloc_bytes_per_frame max_frame_bytes frames_allocating frame_ms_mean arrows_before arrows_after frames_spawning alloc_bytes_per_frame_not_spawning frames_not_spawning_allocating frame_cpu_ms_mean frame_cpu_us_per_soldier");
+        BattleStaging.Stage(scene, controller, sizes[0]);
+        scene.Frames(warm + frames);
         foreach (var n in sizes)
         {
             BattleStaging.Stage(scene, controller, n);

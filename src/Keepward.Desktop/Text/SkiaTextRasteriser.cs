@@ -10,8 +10,12 @@ namespace Keepward.Desktop;
 /// </summary>
 public sealed class SkiaTextRasteriser : ITextRasteriser, IDisposable
 {
-    /// <summary>Default cache budget: bytes of pixels kept.</summary>
-    public const long DefaultCacheBytes = 32L * 1024 * 1024;
+    /// <summary>
+    /// Default cache budget: bytes of pixels kept. The texts of a battle screen take about a quarter
+    /// of a megabyte; readouts (gold, the castle's energy, the frame rate) make a new text at each
+    /// change, so a larger budget only fills up with old numbers over a long battle.
+    /// </summary>
+    public const long DefaultCacheBytes = 4L * 1024 * 1024;
 
     private readonly object gate = new();
     private readonly FontSet fonts;

@@ -18,7 +18,7 @@ internal sealed class UIBatch
     private bool _first;
     private Sprite? _sprite;
 
-    /// <summary>Draw calls of the pass gathered since <see cref="Begin"/> (one per run of one texture).</summary>
+    /// <summary>Draw calls of the pass gathered since <see cref="Begin"/> (one per run of one sprite), then, once published, of the published pass (one per run of one texture).</summary>
     public int DrawCalls { get; private set; }
 
     /// <summary>Quads (and triangles) since <see cref="Begin"/>.</summary>
@@ -34,7 +34,7 @@ internal sealed class UIBatch
 
     private struct Item
     {
-        public Sprite? Sprite; // null: plain colour (the driver's white texture)
+        public Sprite? Sprite; // null: plain colour (white)
         public uint Texture;
         public UIQuad Quad;
         public Raylib_cs.Color Color;
@@ -80,16 +80,18 @@ internal sealed class UIBatch
 
     /// <summary>
     /// On the window's thread, nothing gathering: the gathered pass's textures from
-    /// <paramref name="textures"/> (uploaded when new or changed; <paramref name="white"/> for
-    /// plain quads), and that pass becomes the one drawn. Without a new pass it does nothing.
+    /// <paramref name="textures"/> (uploaded when new or changed; its white for plain quads), and
+    /// that pass becomes the one drawn. Without a new pass it does nothing.
     /// </summary>
-    public void Publish(UITextureCache textures, uint white)
+    public void Publish(UITextureCache textures)
     {
         var pass = _next;
         if (!pass.Fresh) return;
         pass.Fresh = false;
         Sprite? last = null;
-        uint texture = white;
+        var texture = textures.White;
+        int runs = 0;
+        uint previous = uint.MaxValue;
         for (int i = 0; i < pass.Count; i++)
         {
             ref var item = ref pass.Items[i];
@@ -97,11 +99,18 @@ internal sealed class UIBatch
             if (i == 0 || !ReferenceEquals(item.Sprite, last))
             {
                 last = item.Sprite;
-                texture = last is null ? white : textures.Get(last);
+                texture = last is null ? textures.White : textures.Get(last);
             }
-            item.Texture = texture;
+            item.Texture = texture.Id;
+            // The quad's texture coordinates are the sprite's own; carried to where it lies (its part of the atlas).
+            item.Quad.uv0 = texture.Map(item.Quad.uv0);
+            item.Quad.uv1 = texture.Map(item.Quad.uv1);
+            item.Quad.uv2 = texture.Map(item.Quad.uv2);
+            item.Quad.uv3 = texture.Map(item.Quad.uv3);
             item.Sprite = null; // the pass holds no sprite once drawn
+            if (texture.Id != previous) { runs++; previous = texture.Id; }
         }
+        DrawCalls = runs;
         (_shown, _next) = (_next, _shown);
     }
 

@@ -20,7 +20,6 @@ public sealed class UIRenderer : IDisposable
     private readonly UITextureCache _textures = new();
     private readonly UIBatch _batch = new();
     private readonly Vector2[] _fan = new Vector2[RadialFill.MaxPoints];
-    private uint _white;
 
     /// <summary>Largest text size drawn, in pixels (a label scaled past it is drawn at this size).</summary>
     public const float MaxFontPixels = 1024f;
@@ -56,10 +55,10 @@ public sealed class UIRenderer : IDisposable
     public void Publish()
     {
         long started = Stopwatch.GetTimestamp();
-        if (_white == 0) _white = Rlgl.GetTextureIdDefault();
         _textures.BeginFrame();
-        _batch.Publish(_textures, _white);
+        _batch.Publish(_textures);
         var s = Stats;
+        s.DrawCalls = _batch.DrawCalls;
         s.Textures = _textures.Count;
         s.TextureBytes = _textures.Bytes;
         s.Uploads = _textures.Uploads;

@@ -108,24 +108,8 @@ internal sealed class MeshGrid
     /// <summary>Adds every triangle whose box touches lo–hi to <paramref name="sweep"/>, each once.</summary>
     public void Query(Vector3 lo, Vector3 hi, ControllerSweep sweep)
     {
-        if (Count == 0 || hi.X < min.X || lo.X > max.X || hi.Y < min.Y || lo.Y > max.Y || hi.Z < min.Z || lo.Z > max.Z) return;
-        if (++_query == int.MaxValue) { Array.Clear(_stamp); _query = 1; }
-        Cells(lo, hi, out int x0, out int z0, out int x1, out int z1);
-        for (int z = z0; z <= z1; z++)
-            for (int x = x0; x <= x1; x++)
-            {
-                int k = z * _nx + x;
-                for (int j = _cellStart[k]; j < _cellStart[k + 1]; j++)
-                {
-                    int i = _cellItems[j];
-                    if (_stamp[i] == _query) continue;
-                    _stamp[i] = _query;
-                    var a = _min[i];
-                    var b = _max[i];
-                    if (b.X < lo.X || a.X > hi.X || b.Y < lo.Y || a.Y > hi.Y || b.Z < lo.Z || a.Z > hi.Z) continue;
-                    sweep.AddTriangle(_shapes[i], _corners[i * 3], _corners[i * 3 + 1], _corners[i * 3 + 2], a, b);
-                }
-            }
+        var visit = new ToSweep(this, sweep);
+        Walk(lo, hi, ref visit);
     }
 
     /// <summary>
@@ -140,8 +124,18 @@ internal sealed class MeshGrid
     /// </summary>
     public void QueryTreeBoxes(PushList list, in JBoundingBox box)
     {
-        var lo = box.Min.ToN() - new Vector3(TreePad);
-        var hi = box.Max.ToN() + new Vector3(TreePad);
+        var visit = new ToPushes(this, list, box);
+        Walk(box.Min.ToN() - new Vector3(TreePad), box.Max.ToN() + new Vector3(TreePad), ref visit);
+    }
+
+    private interface IVisit
+    {
+        void Triangle(int i);
+    }
+
+    /// <summary>Hands <paramref name="visit"/> every triangle whose box touches lo–hi, each once, cell by cell.</summary>
+    private void Walk<TVisit>(Vector3 lo, Vector3 hi, ref TVisit visit) where TVisit : struct, IVisit
+    {
         if (Count == 0 || hi.X < min.X || lo.X > max.X || hi.Y < min.Y || lo.Y > max.Y || hi.Z < min.Z || lo.Z > max.Z) return;
         if (++_query == int.MaxValue) { Array.Clear(_stamp); _query = 1; }
         Cells(lo, hi, out int x0, out int z0, out int x1, out int z1);
@@ -157,16 +151,30 @@ internal sealed class MeshGrid
                     var a = _min[i];
                     var b = _max[i];
                     if (b.X < lo.X || a.X > hi.X || b.Y < lo.Y || a.Y > hi.Y || b.Z < lo.Z || a.Z > hi.Z) continue;
-                    var shape = _shapes[i];
-                    if (JBoundingBox.Disjoint(shape.WorldBoundingBox, box)) continue;
-                    ref var item = ref list.Add(shape);
-                    item = default;
-                    item.kind = ShapeKind.Triangle;
-                    item.shape = shape;
-                    item.a = _corners[i * 3]; item.b = _corners[i * 3 + 1]; item.c = _corners[i * 3 + 2];
-                    item.min = a; item.max = b;
+                    visit.Triangle(i);
                 }
             }
+    }
+
+    private readonly struct ToSweep(MeshGrid grid, ControllerSweep sweep) : IVisit
+    {
+        public void Triangle(int i) =>
+            sweep.AddTriangle(grid._shapes[i], grid._corners[i * 3], grid._corners[i * 3 + 1], grid._corners[i * 3 + 2], grid._min[i], grid._max[i]);
+    }
+
+    private readonly struct ToPushes(MeshGrid grid, PushList list, JBoundingBox box) : IVisit
+    {
+        public void Triangle(int i)
+        {
+            var shape = grid._shapes[i];
+            if (JBoundingBox.Disjoint(shape.WorldBoundingBox, box)) return;
+            ref var item = ref list.Add(shape);
+            item = default;
+            item.kind = ShapeKind.Triangle;
+            item.shape = shape;
+            item.a = grid._corners[i * 3]; item.b = grid._corners[i * 3 + 1]; item.c = grid._corners[i * 3 + 2];
+            item.min = grid._min[i]; item.max = grid._max[i];
+        }
     }
 
     private void Cells(Vector3 lo, Vector3 hi, out int x0, out int z0, out int x1, out int z1)

@@ -20,7 +20,7 @@ internal sealed class SolidGrid
     // reuses cells instead of allocating them as its crowds move on; each holds a crowd of 32 (a
     // throng before the gate, spent arrows) before it grows. About 0.6 MB a set.
     private const int ReadyCells = 2048;
-    private readonly Cells _now = new(ReadyCells), _reach = new(ReadyCells);
+    private readonly Cells _now = new(ReadyCells, reach: false), _reach = new(ReadyCells, reach: true);
 
     /// <summary>Puts <paramref name="c"/> in the cells of its body's current box (or takes it out when it has no body).</summary>
     public void Update(Collider c)
@@ -61,24 +61,8 @@ internal sealed class SolidGrid
     /// <summary>Hands each collider whose cells touch lo–hi to <paramref name="sweep"/>, once.</summary>
     public void Query(Vector3 lo, Vector3 hi, ControllerSweep sweep)
     {
-        var cells = _now;
-        if (++cells.query == int.MaxValue) cells.query = 1;
-        var big = cells.big;
-        for (int i = 0; i < big.Count; i++) sweep.AddCollider(big[i], lo, hi);
-        if (cells.map.Count == 0) return;
-        Cells.Span(lo, hi, out int x0, out int z0, out int x1, out int z1);
-        for (int z = z0; z <= z1; z++)
-            for (int x = x0; x <= x1; x++)
-            {
-                if (!cells.map.TryGetValue(Cells.Key(x, z), out var list)) continue;
-                for (int i = 0; i < list.Count; i++)
-                {
-                    var c = list[i];
-                    if (c.solidPlace.stamp == cells.query) continue;
-                    c.solidPlace.stamp = cells.query;
-                    sweep.AddCollider(c, lo, hi);
-                }
-            }
+        var visit = new ToSweep(sweep, lo, hi);
+        _now.Walk(lo, hi, ref visit);
     }
 
     /// <summary>
@@ -88,24 +72,23 @@ internal sealed class SolidGrid
     /// </summary>
     public void QueryTreeBoxes(CharacterController self, PushList list, in JBoundingBox box)
     {
-        var cells = _reach;
-        if (++cells.query == int.MaxValue) cells.query = 1;
-        var big = cells.big;
-        for (int i = 0; i < big.Count; i++) AddTreeHits(self, big[i], list, box);
-        if (cells.map.Count == 0) return;
-        Cells.Span(box.Min.ToN(), box.Max.ToN(), out int x0, out int z0, out int x1, out int z1);
-        for (int z = z0; z <= z1; z++)
-            for (int x = x0; x <= x1; x++)
-            {
-                if (!cells.map.TryGetValue(Cells.Key(x, z), out var list2)) continue;
-                for (int i = 0; i < list2.Count; i++)
-                {
-                    var c = list2[i];
-                    if (c.reachPlace.stamp == cells.query) continue;
-                    c.reachPlace.stamp = cells.query;
-                    AddTreeHits(self, c, list, box);
-                }
-            }
+        var visit = new ToPushes(self, list, box);
+        _reach.Walk(box.Min.ToN(), box.Max.ToN(), ref visit);
+    }
+
+    private interface IVisit
+    {
+        void Collider(Collider c);
+    }
+
+    private readonly struct ToSweep(ControllerSweep sweep, Vector3 lo, Vector3 hi) : IVisit
+    {
+        public void Collider(Collider c) => sweep.AddCollider(c, lo, hi);
+    }
+
+    private readonly struct ToPushes(CharacterController self, PushList list, JBoundingBox box) : IVisit
+    {
+        public void Collider(Collider c) => AddTreeHits(self, c, list, box);
     }
 
     // The tree's own test of a leaf: its shape's world box against the query's.
@@ -136,13 +119,15 @@ internal sealed class SolidGrid
         private const float InverseCell = 1f / CellSize;
         private const int CellRoom = 32;
         private const int MaxCells = 64;
-        public readonly Dictionary<long, List<Collider>> map;
+        private readonly Dictionary<long, List<Collider>> map;
         private readonly Stack<List<Collider>> _spare;
-        public readonly List<Collider> big = new();
-        public int query;
+        private readonly List<Collider> big = new();
+        private readonly bool _reach;
+        private int _query;
 
-        public Cells(int ready)
+        public Cells(int ready, bool reach)
         {
+            _reach = reach;
             map = new(ready);
             _spare = new(ready);
             for (int i = 0; i < ready; i++) _spare.Push(new List<Collider>(CellRoom));
@@ -191,9 +176,31 @@ internal sealed class SolidGrid
                 }
         }
 
-        public static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+        /// <summary>Hands <paramref name="visit"/> the big colliders, then each collider whose cells touch lo–hi, once, cell by cell.</summary>
+        public void Walk<TVisit>(Vector3 lo, Vector3 hi, ref TVisit visit) where TVisit : struct, IVisit
+        {
+            if (++_query == int.MaxValue) _query = 1;
+            for (int i = 0; i < big.Count; i++) visit.Collider(big[i]);
+            if (map.Count == 0) return;
+            Span(lo, hi, out int x0, out int z0, out int x1, out int z1);
+            for (int z = z0; z <= z1; z++)
+                for (int x = x0; x <= x1; x++)
+                {
+                    if (!map.TryGetValue(Key(x, z), out var list)) continue;
+                    for (int i = 0; i < list.Count; i++)
+                    {
+                        var c = list[i];
+                        ref var at = ref _reach ? ref c.reachPlace : ref c.solidPlace;
+                        if (at.stamp == _query) continue;
+                        at.stamp = _query;
+                        visit.Collider(c);
+                    }
+                }
+        }
 
-        public static void Span(Vector3 lo, Vector3 hi, out int x0, out int z0, out int x1, out int z1)
+        private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+
+        private static void Span(Vector3 lo, Vector3 hi, out int x0, out int z0, out int x1, out int z1)
         {
             x0 = Cell(lo.X); z0 = Cell(lo.Z);
             x1 = Cell(hi.X); z1 = Cell(hi.Z);

@@ -55,7 +55,7 @@ public class UIWindowTests
             var kept = new Keepward.Engine.Sprite("kept", 4, 4);
             var dropped = new Keepward.Engine.Sprite("dropped", 8, 8);
             cache.BeginFrame();
-            uint id = cache.Get(kept);
+            var id = cache.Get(kept);
             cache.Get(dropped);
             Assert.Equal(id, cache.Get(kept));
             Assert.Equal(2, cache.Uploads);
