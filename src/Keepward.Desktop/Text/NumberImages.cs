@@ -15,8 +15,11 @@ namespace Keepward.Desktop;
 /// </summary>
 internal sealed class NumberImages : IDisposable
 {
-    /// <summary>The characters a number may hold.</summary>
-    public const string Alphabet = "0123456789 /";
+    /// <summary>The characters a number may hold ("87 / 200", "2:05", "60 FPS").</summary>
+    public const string Alphabet = "0123456789 /:FPS";
+
+    /// <summary>What is left where the font kerns or joins a pair of the letters: numbers and fractions.</summary>
+    private const string Fractions = "0123456789 /";
 
     /// <summary>What is left where the font draws the slash or space from another face (Arabic): digits alone.</summary>
     private const string Digits = "0123456789";
@@ -139,7 +142,8 @@ internal sealed class NumberImages : IDisposable
     {
         var key = (style.size, style.bold, style.language);
         if (glyphs.TryGetValue(key, out var known)) return known;
-        var made = Shape(Alphabet, style.size, style.bold, style.language) ?? Shape(Digits, style.size, style.bold, style.language);
+        var made = Shape(Alphabet, style.size, style.bold, style.language)
+            ?? Shape(Fractions, style.size, style.bold, style.language) ?? Shape(Digits, style.size, style.bold, style.language);
         glyphs.Add(key, made);
         return made;
     }

@@ -19,7 +19,7 @@ public sealed class NumberImageTests
     };
 
     private static readonly string[] Numbers =
-        ["0", "7", "10", "11", "47", "99", "100", "305", "1234", "9999", "20480", "65535", "1 / 1", "87 / 200", "0 / 4096", "300"];
+        ["0", "7", "10", "11", "47", "99", "100", "305", "1234", "9999", "20480", "65535", "1 / 1", "87 / 200", "0 / 4096", "300", "2:05", "60 FPS"];
 
     private static ITextRasteriser.TextStyle Style(float size, bool bold, float outline, SystemLanguage language, float align) =>
         new(size, Color.FromBytes(255, 214, 90), bold, outline, Color.FromBytes(40, 24, 8), language, 0f, align);
@@ -30,8 +30,8 @@ public sealed class NumberImageTests
     {
         using var rasteriser = new SkiaTextRasteriser();
         var style = Style(size, bold, outline, language, align);
-        // Arabic draws the slash from another face: its fractions stay with the ordinary path.
-        var numbers = language == SystemLanguage.Arabic ? Numbers.Where(n => !n.Contains('/')).ToArray() : Numbers;
+        // Arabic draws the slash and the letters from another face: those stay with the ordinary path.
+        var numbers = language == SystemLanguage.Arabic ? Numbers.Where(n => n.All(char.IsAsciiDigit)).ToArray() : Numbers;
         foreach (var number in numbers)
         {
             // Frames pass between numbers, so each is drawn over an image slot that held another.
@@ -55,6 +55,8 @@ public sealed class NumberImageTests
             var style = Style(27f, false, 1.5f, language, 0.5f);
             var glyphs = numbers.GlyphsFor(style);
             Assert.NotNull(glyphs);
+            foreach (var fps in new[] { "7 FPS", "60 FPS", "144 FPS", "0:59", "12:00" })
+                if (language != SystemLanguage.Arabic) Assert.Equal(rasteriser.Layout(fps, style).extent, numbers.Place(fps, style, glyphs!, out _, out _));
             for (int n = 0; n < 3000; n += 7)
             {
                 string text = n % 2 == 0 || language == SystemLanguage.Arabic ? n.ToString() : $"{n} / {n * 3 + 1}";
