@@ -21,6 +21,7 @@ public sealed class SkiaTextRasteriser : ITextRasteriser, IDisposable
     private readonly FontSet fonts;
     private readonly TextShaper shaper;
     private readonly LruCache<(string text, ITextRasteriser.TextStyle style), ITextRasteriser.TextImage> cache;
+    private readonly NumberImages numbers;
 
     /// <summary>Loads the fonts from <paramref name="fontFolder"/> (default: assets/fonts beside the executable).</summary>
     public SkiaTextRasteriser(string? fontFolder = null, long cacheBytes = DefaultCacheBytes)
@@ -28,7 +29,21 @@ public sealed class SkiaTextRasteriser : ITextRasteriser, IDisposable
         fonts = new FontSet(fontFolder ?? FontSet.DefaultFolder);
         shaper = new TextShaper(fonts);
         cache = new(cacheBytes, image => image.pixels.Length + 64);
+        numbers = new NumberImages(shaper);
     }
+
+    /// <summary>
+    /// Marks the start of a frame's text. A readout number's image is drawn over with a later
+    /// number only after it has gone undrawn for a few frames, so callers that draw every frame
+    /// must call this once per frame; without it number images are never reused.
+    /// </summary>
+    public void NextFrame()
+    {
+        lock (gate) numbers.NextFrame();
+    }
+
+    /// <summary>The readout numbers' images (for tests and tools).</summary>
+    internal NumberImages numberImages => numbers;
 
     /// <summary>How many times text was actually drawn (cache misses).</summary>
     public int drawCount { get; private set; }
@@ -45,6 +60,7 @@ public sealed class SkiaTextRasteriser : ITextRasteriser, IDisposable
         Check(style);
         lock (gate)
         {
+            if (numbers.Rasterise(text, style) is { } number) return number;
             if (cache.TryGet((text, style), out var cached)) return cached;
             var image = Draw(text, style, TextLayout.Build(shaper, text, style));
             drawCount++;
@@ -82,7 +98,7 @@ public sealed class SkiaTextRasteriser : ITextRasteriser, IDisposable
             throw new ArgumentOutOfRangeException(nameof(style), "Outline and wrap widths must be finite.");
     }
 
-    private static unsafe ITextRasteriser.TextImage Draw(string text, ITextRasteriser.TextStyle style, TextLayout layout)
+    internal static unsafe ITextRasteriser.TextImage Draw(string text, ITextRasteriser.TextStyle style, TextLayout layout)
     {
         var extent = layout.extent;
         // Skia draws into premultiplied pixels; the read-back converts to straight alpha, which is
@@ -135,5 +151,9 @@ public sealed class SkiaTextRasteriser : ITextRasteriser, IDisposable
 
     private static SKColor ToSkia(Color color) => new(color.R8, color.G8, color.B8, color.A8);
 
-    public void Dispose() => fonts.Dispose();
+    public void Dispose()
+    {
+        numbers.Dispose();
+        fonts.Dispose();
+    }
 }

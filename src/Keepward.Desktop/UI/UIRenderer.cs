@@ -76,6 +76,7 @@ public sealed class UIRenderer : IDisposable
     {
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         long started = Stopwatch.GetTimestamp();
+        (_text as SkiaTextRasteriser)?.NextFrame();
         var list = UISystem.Of(scene).BuildDrawList();
         _batch.Begin(height);
         for (int i = 0; i < list.Count; i++)

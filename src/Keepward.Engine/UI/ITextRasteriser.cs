@@ -9,7 +9,9 @@ public interface ITextRasteriser
 {
     /// <summary>
     /// Draws the text. The same text and style give the same <see cref="TextImage"/> object while it
-    /// stays in the rasteriser's cache; do not change its pixels.
+    /// stays in the rasteriser's cache; do not change its pixels. (A host may draw a readout number's
+    /// image over with a later number once it has gone undrawn for a few frames: draw the image in
+    /// the frame that asked for it.)
     /// "\n" starts a new line; empty text gives a clear image one pixel wide and one line high.
     /// </summary>
     TextImage Rasterise(string text, TextStyle style);
