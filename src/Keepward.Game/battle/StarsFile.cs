@@ -26,8 +26,24 @@ public static class StarsFile
     /// <summary>Replaces the file atomically, keeping the previous good one as "stars.json.bak"; false when it failed (logged, old file kept) or saving is off.</summary>
     public static bool Save(string persistentDataPath, int[] stars, GameLog log)
         => SaveFile.Save(PathIn(persistentDataPath),
-            () => JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, int[]> { ["stars"] = stars }),
+            () => Encode(stars),
             log, b => SaveFile.Decodes(b, Decode));
+
+    // {"stars":[…]}, written directly: the reflection-based serializer would load and compile
+    // megabytes of code into the window at the first win only for this.
+    private static byte[] Encode(int[] stars)
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(16 + stars.Length * 2);
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteStartArray("stars");
+            foreach (int n in stars) w.WriteNumberValue(n);
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
+    }
 
     // The stars list of a file; throws on anything else.
     private static int[] Decode(byte[] bytes)

@@ -139,6 +139,9 @@ public class ReadoutTests : BattleSceneTest
         var fresh = BattleUi.Build(again);
         Assert.Equal(2, fresh.StarsByLevel[1]);
         Assert.Equal(0, fresh.StarsByLevel[0]);
+        // The file is the plain JSON object a serializer writes for it, byte for byte.
+        Assert.Equal(System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, int[]> { ["stars"] = fresh.StarsByLevel.ToArray() }),
+            File.ReadAllText(StarsFile.PathIn(DataDir)));
         Assert.Empty(Logs.Errors);
     }
 
