@@ -28,7 +28,7 @@ internal sealed class NumberImages : IDisposable
     public const int IdleFrames = 3;
 
     private const int MaxLength = 24;
-    private const int SlotsPerStyle = 24;
+    internal const int SlotsPerStyle = 24;
 
     private readonly TextShaper shaper;
     private readonly Dictionary<(float size, bool bold, SystemLanguage language), Glyphs?> glyphs = new();
@@ -81,17 +81,30 @@ internal sealed class NumberImages : IDisposable
         var layout = Place(text, style, held.glyphs, out var origin, out float advance);
         if (style.wrapWidth > 0f && advance > style.wrapWidth) return null;
         Slot? slot = null;
+        int idle = -1;
         for (int i = 0; i < slots.Count; i++)
         {
             var s = slots[i];
-            if (s.image.extent != layout || frame - s.frame < IdleFrames) continue;
+            if (frame - s.frame < IdleFrames) continue;
+            if (idle < 0 || s.frame < slots[idle].frame) idle = i;
+            if (s.image.extent != layout) continue;
             if (slot is null || s.frame < slot.frame) slot = s;
         }
         if (slot is null)
         {
-            if (slots.Count >= SlotsPerStyle) return null;
-            slots.Add(slot = new Slot(layout));
-            slotCount++;
+            if (slots.Count < SlotsPerStyle)
+            {
+                slots.Add(slot = new Slot(layout));
+                slotCount++;
+            }
+            else
+            {
+                // All taken: the longest idle slot of another size makes way, so a long battle
+                // whose numbers pass through many widths keeps a bounded set of images.
+                if (idle < 0) return null;
+                slots[idle].surface.Dispose();
+                slots[idle] = slot = new Slot(layout);
+            }
         }
         Draw(slot, held, text.Length, origin);
         slot.text = text;

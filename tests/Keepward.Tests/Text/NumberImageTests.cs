@@ -116,6 +116,27 @@ public sealed class NumberImageTests
         Assert.Same(first, still.Rasterise("123", style));
     }
 
+    [Fact]
+    public void ManyImageSizes_KeepABoundedSetOfSlots_AndStillDrawRight()
+    {
+        using var rasteriser = new SkiaTextRasteriser();
+        var style = Style(22f, false, 1f, SystemLanguage.English, 0.5f);
+        // Numbers of many widths, one a frame: more sizes than a style keeps slots for.
+        var texts = Enumerable.Range(1, 20).Select(n => new string('8', n))
+            .Concat(Enumerable.Range(1, 12).Select(n => new string('1', n) + " / 9")).ToArray();
+        for (int round = 0; round < 2; round++)
+            foreach (var number in texts)
+            {
+                for (int f = 0; f < NumberImages.IdleFrames; f++) rasteriser.NextFrame();
+                var image = rasteriser.Rasterise(number, style);
+                var ordinary = SkiaTextRasteriser.Draw(number, style, rasteriser.Layout(number, style));
+                Assert.Equal(ordinary.extent, image.extent);
+                Assert.True(ordinary.pixels.AsSpan().SequenceEqual(image.pixels), $"\"{number}\" differs from the ordinary path's pixels");
+            }
+        Assert.Equal(NumberImages.SlotsPerStyle, rasteriser.numberImages.slotCount);
+        Assert.Equal(0, rasteriser.drawCount);
+    }
+
     private static readonly string[] NumberTexts = Enumerable.Range(0, 1001).Select(n => n.ToString()).ToArray();
     private static readonly string[] FractionTexts = Enumerable.Range(0, 1001).Select(n => $"{n} / 1000").ToArray();
 }
