@@ -67,13 +67,14 @@ while [ "$i" -lt "$runs" ]; do
     [ -z "${KEEPWARD_SMAPS_DIR:-}" ] || cp "$work/data$i/keepward.log" "$KEEPWARD_SMAPS_DIR/run$i.log" 2>/dev/null || true
     sound=$(grep -q "No audio device" "$work/data$i/keepward.log" 2>/dev/null && echo none || echo device)
     for l in "${lines[@]}"; do
-        set -- $l
+        # Read into names: "set --" here would replace the game options the next run launches with.
+        read -r t rss hwm <<<"$l"
         if [ "$many" = 1 ]; then
-            echo "$1 $2 $3 $sound" | awk '{printf "at_s=%s rss_mb=%.0f hwm_mb=%.0f sound=%s\n", $1, $2 / 1024, $3 / 1024, $4}'
+            echo "$t $rss $hwm $sound" | awk '{printf "at_s=%s rss_mb=%.0f hwm_mb=%.0f sound=%s\n", $1, $2 / 1024, $3 / 1024, $4}'
         else
-            echo "$2 $3 $sound" | awk '{printf "rss_mb=%.0f hwm_mb=%.0f sound=%s\n", $1 / 1024, $2 / 1024, $3}'
+            echo "$rss $hwm $sound" | awk '{printf "rss_mb=%.0f hwm_mb=%.0f sound=%s\n", $1 / 1024, $2 / 1024, $3}'
         fi
-        echo "$2 $3" >>"$work/figures-$1"
+        echo "$rss $hwm" >>"$work/figures-$t"
     done
     i=$((i + 1))
 done
