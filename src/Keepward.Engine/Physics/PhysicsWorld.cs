@@ -146,6 +146,13 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         RefreshRigidbody(c.gameObject);
     }
 
+    /// <summary>Room for <paramref name="more"/> colliders beyond those registered (copies made ahead that will join).</summary>
+    internal void MakeRoom(int more)
+    {
+        _colliders.EnsureCapacity(_colliders.Count + more);
+        _byId.EnsureCapacity(_byId.Count + more);
+    }
+
     internal void Remove(Collider c)
     {
         if (c.world != this) return;
