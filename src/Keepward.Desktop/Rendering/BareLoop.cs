@@ -74,7 +74,7 @@ public sealed class BareLoop : IDisposable
         }
         _instanceCount = count;
         for (int i = 0; i < 5; i++) DrawOne(recording);
-        times.Begin();
+        times.Begin(Math.Max(1, frames));
         for (int i = 0; i < Math.Max(1, frames); i++)
         {
             long begun = Stopwatch.GetTimestamp();
