@@ -98,7 +98,7 @@ public static class RenderBenchmark
     {
         frames = Math.Max(1, frames);
         for (int i = 0; i < 10; i++) pipeline.Advance();
-        times.Begin();
+        times.Begin(frames);
         for (int i = 0; i < frames; i++)
         {
             pipeline.Advance();
@@ -133,8 +133,10 @@ public static class RenderBenchmark
         private string? _mode;
         private double _cpu, _startCpu;
 
-        public void Begin()
+        /// <summary>Starts a stretch of <paramref name="frames"/> frames (room for their times is made first, so keeping them allocates nothing measured).</summary>
+        public void Begin(int frames = 0)
         {
+            _frames.EnsureCapacity(_frames.Count + frames);
             _startCpu = ThreadCpuTime.Milliseconds();
             _startAlloc = GC.GetAllocatedBytesForCurrentThread();
             _start = _last = Stopwatch.GetTimestamp();
