@@ -177,11 +177,10 @@ public sealed class SceneRenderer : IDisposable
     {
         var f = _shown;
         Stats.BeginFrame();
-        Raylib.ClearBackground(ToRay(f.View.skyHorizon));
         if (Recording is { } recording) { recording.Clear(); recording.Background = ToRay(f.View.skyHorizon); recording.ViewProjection = f.ViewProj; }
-        if (!f.HasView) return;
-        SkyBackground.Draw(f.View, f.Sky.forward, f.Sky.fov, f.Sky.width, f.Sky.height);
-        Render(f, f.Fog);
+        if (!f.HasView) { Raylib.ClearBackground(ToRay(f.View.skyHorizon)); return; }
+        SkyBackground.Clear(f.View);
+        Render(f, f.Fog, sky: true);
     }
 
     /// <summary>Draws only <paramref name="root"/>'s subtree (active or not) from a given pose: icons of models.</summary>
@@ -208,7 +207,7 @@ public sealed class SceneRenderer : IDisposable
         Resolve(f);
         Stats.BeginFrame();
         Raylib.ClearBackground(ToRay(background));
-        Render(f, false);
+        Render(f, false, sky: false);
     }
 
     private void BeginView(ViewFrame f, Vector3 eye, Quaternion rotation, float fov, int width, int height, float near, float far)
@@ -257,7 +256,9 @@ public sealed class SceneRenderer : IDisposable
         f.Tiles.Sort(static (a, b) => a.depth.CompareTo(b.depth));
     }
 
-    private void Render(ViewFrame f, bool fog)
+    // Opaque meshes, then the sky where they left the depth buffer clear, then what blends over
+    // both: blob shadows and transparent meshes (farthest first).
+    private void Render(ViewFrame f, bool fog, bool sky)
     {
         var settings = f.View;
         Rlgl.DrawRenderBatchActive();
@@ -270,6 +271,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var (_, gpu, _, _, variant) in f.Tiles) DrawLit(gpu, _one, 1, variant);
         foreach (var b in f.OpaqueUsed) DrawLit(b.Gpu, b.Items, b.Count, b.Variant);
         FlushIfAny();
+        if (sky) SkyBackground.Draw(f.View, f.Sky.forward, f.Sky.fov, f.Sky.width, f.Sky.height);
         _shadows.Draw(this, f.Shadows);
 
         if (f.Transparent.Count > 0)
