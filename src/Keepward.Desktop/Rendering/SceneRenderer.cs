@@ -268,8 +268,20 @@ public sealed class SceneRenderer : IDisposable
         _shader.SetEnvironment(settings.ambientLight, fog, settings.fogColor, settings.fogStart, settings.fogEnd, CollectionsMarshalSpan(f.Lights));
         _shader.SetPointLights(NearestPoints(f));
 
-        foreach (var (_, gpu, _, _, variant) in f.Tiles) DrawLit(gpu, _one, 1, variant);
-        foreach (var b in f.OpaqueUsed) DrawLit(b.Gpu, b.Items, b.Count, b.Variant);
+        // Meshes fully opaque in every corner and instance are drawn with blending off: blending
+        // under alpha 1 leaves the new colour alone, and without it the software rasteriser
+        // writes each pixel without reading the frame back first.
+        foreach (var (_, gpu, _, _, variant) in f.Tiles)
+        {
+            Blend(!gpu.Solid);
+            DrawLit(gpu, _one, 1, variant);
+        }
+        foreach (var b in f.OpaqueUsed)
+        {
+            Blend(!(b.Solid && b.Gpu.Solid));
+            DrawLit(b.Gpu, b.Items, b.Count, b.Variant);
+        }
+        Blend(true);
         FlushIfAny();
         if (sky) SkyBackground.Draw(f.View, f.Sky.forward, f.Sky.fov, f.Sky.width, f.Sky.height);
         _shadows.Draw(this, f.Shadows);
@@ -290,6 +302,16 @@ public sealed class SceneRenderer : IDisposable
 
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthTest();
+    }
+
+    // Blending is on for everything else the frame draws (Raylib's default).
+    private bool _blending = true;
+
+    private void Blend(bool on)
+    {
+        if (on == _blending) return;
+        if (on) Rlgl.EnableColorBlend(); else Rlgl.DisableColorBlend();
+        _blending = on;
     }
 
     private void DrawLit(GpuMesh gpu, Matrix4x4[] items, int count, int variant)

@@ -7,11 +7,12 @@ using Color = Keepward.Engine.Color;
 namespace Keepward.Tests;
 
 /// <summary>
-/// The sky is drawn after the opaque meshes, only where they left the depth buffer clear, and
-/// before what blends: it must look as a sky painted first would.
+/// The passes of the 3D view: fully opaque meshes drawn without blending, the sky after them only
+/// where they left the depth buffer clear, then what blends. The picture must be the one the
+/// plain order (sky first, everything blended) gives.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public class SkyOrderTests
+public class ScenePassTests
 {
     private const int Width = 320, Height = 240;
 
@@ -37,7 +38,7 @@ public class SkyOrderTests
         // A half-transparent white pane against the sky.
         Box(scene, new Vector3(-4f, 3f, 10f), 1f, new Color(1f, 1f, 1f, 0.5f));
 
-        var (hill, pane, open, ground) = Draw(scene, new Vector3(0f, 60f, 930f), new Vector3(-4f, 3f, 9.5f));
+        var (hill, pane, open, ground) = Draw(scene, new Vector3(0f, 60f, 930f), new Vector3(-4f, 3f, 9.5f), out _);
         Assert.True(hill is { R: > 240, G: > 240, B: < 15 }, $"the far hill shows: {hill}");
         Assert.True(open is { R: < 15, B: > 100 }, $"open sky above: {open}");
         Assert.True(ground is { R: > 240, G: < 15, B: < 15 }, $"fog colour below the horizon: {ground}");
@@ -45,16 +46,41 @@ public class SkyOrderTests
         Assert.True(pane.R is > 100 and < 155 && pane.G > 100, $"the pane blends over the sky: {pane}");
     }
 
-    private static void Box(Scene scene, Vector3 at, float size, Color color)
+    [SkippableFact]
+    public void OpaqueTint_OverSeeThroughCorners_StillBlends_AndBlendingIsBackAfterwards()
+    {
+        TestWindow.SkipWithoutDisplay();
+        // A red wall; in front of it a box whose own corner colours are half transparent, under a
+        // fully opaque material colour, so it is drawn with the opaque meshes.
+        var scene = Scene.CreateForTests();
+        scene.Screen.Resize(Width, Height);
+        scene.RenderSettings.ambientLight = Color.White;
+        scene.RenderSettings.fog = false;
+        scene.CreateObject("Camera").AddComponent<Camera>();
+        Box(scene, new Vector3(0f, 0f, 60f), 80f, new Color(1f, 0f, 0f));
+        var glass = Box(scene, new Vector3(-1.5f, 0f, 10f), 1f, Color.White);
+        glass.mesh = MeshBuilder.Box(1f, new Color(1f, 1f, 1f, 0.5f));
+        Box(scene, new Vector3(1.5f, 0f, 10f), 1f, new Color(0f, 0f, 1f));
+
+        var (seen, solid, _, _) = Draw(scene, new Vector3(-1.5f, 0f, 9.5f), new Vector3(1.5f, 0f, 9.5f), out var shaded);
+        Assert.True(seen is { R: > 240, G: > 100 and < 155, B: > 100 and < 155 }, $"half white over red: {seen}");
+        Assert.True(solid is { R: < 15, G: < 15, B: > 240 }, $"the solid box: {solid}");
+        // A half-black 2D square drawn over the view afterwards blends as the interface's do.
+        Assert.True(shaded is { R: > 100 and < 155, G: < 15 }, $"the interface blends over the view: {shaded}");
+    }
+
+    private static MeshRenderer Box(Scene scene, Vector3 at, float size, Color color)
     {
         var r = scene.CreateObject("Box").AddComponent<MeshRenderer>();
         r.transform.position = at;
         r.mesh = MeshBuilder.Box(size);
         r.color = color;
+        return r;
     }
 
-    // Draws into a texture and reads the two world points, the top-left corner and the bottom centre.
-    private static (Raylib_cs.Color a, Raylib_cs.Color b, Raylib_cs.Color corner, Raylib_cs.Color bottom) Draw(Scene scene, Vector3 a, Vector3 b)
+    // Draws into a texture, then a half-black square over its top-right corner; reads the two
+    // world points, the top-left corner, the bottom centre and (shaded) the top-right corner.
+    private static (Raylib_cs.Color a, Raylib_cs.Color b, Raylib_cs.Color corner, Raylib_cs.Color bottom) Draw(Scene scene, Vector3 a, Vector3 b, out Raylib_cs.Color shaded)
     {
         TestWindow.Open(Width, Height, "sky test");
         try
@@ -63,6 +89,7 @@ public class SkyOrderTests
             var target = Raylib.LoadRenderTexture(Width, Height);
             Raylib.BeginTextureMode(target);
             renderer.Draw(scene, Width, Height);
+            Raylib.DrawRectangle(Width - 20, 0, 20, 20, new Raylib_cs.Color(0, 0, 0, 128));
             Raylib.EndTextureMode();
             var image = Raylib.LoadImageFromTexture(target.Texture);
             Raylib.UnloadRenderTexture(target);
@@ -74,6 +101,7 @@ public class SkyOrderTests
                 return Raylib.GetImageColor(image, (int)s.X, (int)s.Y);
             }
             var result = (At(a), At(b), Raylib.GetImageColor(image, 4, Height - 4), Raylib.GetImageColor(image, Width / 2, 4));
+            shaded = Raylib.GetImageColor(image, Width - 4, Height - 4);
             Raylib.UnloadImage(image);
             return result;
         }
