@@ -61,7 +61,7 @@ public sealed class BareLoop : IDisposable
         _columns[2] = new Vector4(vp.M31, vp.M32, vp.M33, vp.M34);
         _columns[3] = new Vector4(vp.M41, vp.M42, vp.M43, vp.M44);
         for (int i = 0; i < 5; i++) DrawOne(recording);
-        times.Begin();
+        times.Begin(Math.Max(1, frames));
         for (int i = 0; i < Math.Max(1, frames); i++)
         {
             long begun = Stopwatch.GetTimestamp();

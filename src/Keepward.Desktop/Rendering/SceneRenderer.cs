@@ -153,7 +153,9 @@ public sealed class SceneRenderer : IDisposable
         f.Sky = (t.forward, fov, width, height);
         BeginView(f, t.position, t.rotation, fov, width, height, camera.nearClipPlane, camera.farClipPlane);
         // The scene's lists, not a walk of every object: most objects draw nothing.
-        foreach (var r in scene.MeshRenderers)
+        var renderers = scene.MeshRenderers;
+        if (renderers.Length != _preparedFor) Prepare(renderers);
+        foreach (var r in renderers)
             if (r.enabled && r.mesh is not null && r.gameObject.activeInHierarchy) Add(r);
         foreach (var light in scene.Lights)
             if (light.IsLit) AddLight(light);
@@ -168,6 +170,8 @@ public sealed class SceneRenderer : IDisposable
     public void Publish()
     {
         if (!_next.Fresh) return;
+        foreach (var mesh in _toUpload) Upload(mesh);
+        _toUpload.Clear();
         Resolve(_next);
         (_shown, _next) = (_next, _shown);
     }
@@ -399,6 +403,31 @@ public sealed class SceneRenderer : IDisposable
         var children = t.Children;
         for (int i = 0; i < children.Count; i++)
             if (children[i].gameObject.activeSelf) CollectSubtree(children[i]);
+    }
+
+    // Renderers that draw nothing yet (templates, arrows in the quiver, soldiers still hidden) get
+    // their meshes' batches and GPU copies now, with their far versions, so that the frame where
+    // one first shows makes and uploads none. Looked at again only when the scene's list changes.
+    private int _preparedFor = -1;
+    private readonly List<Mesh> _toUpload = new();
+
+    private void Prepare(ReadOnlySpan<MeshRenderer> renderers)
+    {
+        _preparedFor = renderers.Length;
+        foreach (var r in renderers)
+        {
+            if (r.mesh is null || (r.enabled && r.gameObject.activeInHierarchy)) continue;
+            bool transparent = r.color.a < 0.995f;
+            if (r.isStatic && !transparent && r.motion == LivingMotion.None) continue;
+            for (var mesh = r.mesh; mesh is not null; mesh = mesh.lod)
+            {
+                var table = transparent ? _next.TransparentBatches : _next.Opaque;
+                if (table.ContainsKey(mesh)) continue;
+                table[mesh] = new InstanceBatch(mesh);
+                (transparent ? _shown.TransparentBatches : _shown.Opaque).TryAdd(mesh, new InstanceBatch(mesh));
+                _toUpload.Add(mesh);
+            }
+        }
     }
 
     private void Add(MeshRenderer r)
