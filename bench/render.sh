@@ -37,7 +37,7 @@ for n in 100 400; do
         for kind in game bare; do
             f="$work/$kind-$n-$mode"
             [ -s "$f" ] || { echo "$n soldiers $mode $kind: no result"; continue; }
-            echo "$n soldiers $mode $kind (median of $(wc -l <"$f")): fps=$(median fps "$f") frame_ms_p50=$(median frame_ms_p50 "$f") frame_ms_p95=$(median frame_ms_p95 "$f") triangles=$(median triangles "$f") draw_calls=$(median draw_calls "$f") instances=$(median instances "$f") alloc_bytes_per_frame=$(median alloc_bytes_per_frame "$f") logic_ms=$(median logic_ms "$f") draw_ms=$(median draw_ms "$f") present_ms=$(median present_ms "$f") wait_ms=$(median wait_ms "$f") collect_ms=$(median collect_ms "$f") publish_ms=$(median publish_ms "$f") main_cpu_ms=$(median main_cpu_ms "$f")"
+            echo "$n soldiers $mode $kind (median of $(wc -l <"$f")): fps=$(median fps "$f") frame_ms_p50=$(median frame_ms_p50 "$f") frame_ms_p95=$(median frame_ms_p95 "$f") triangles=$(median triangles "$f") draw_calls=$(median draw_calls "$f") instances=$(median instances "$f") alloc_bytes_per_frame=$(median alloc_bytes_per_frame "$f") logic_ms=$(median logic_ms "$f") draw_ms=$(median draw_ms "$f") present_ms=$(median present_ms "$f") wait_ms=$(median wait_ms "$f") collect_ms=$(median collect_ms "$f") publish_ms=$(median publish_ms "$f") main_cpu_ms=$(median main_cpu_ms "$f") alloc_bytes_per_frame_main=$(median alloc_bytes_per_frame_main "$f") alloc_bytes_per_frame_worker=$(median alloc_bytes_per_frame_worker "$f")"
         done
     done
 done

@@ -16,15 +16,13 @@ internal sealed class BlobShadows : IDisposable
     private const float Lift = 0.04f;
     private readonly GpuMesh _quad;
     private readonly Texture2D _texture;
-    private readonly Material _material;
+    private readonly Shader _shader;
 
     public BlobShadows(Shader shader)
     {
         _quad = GpuMesh.Upload(Quad());
         _texture = MakeTexture(64);
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = shader;
-        Raylib.SetMaterialTexture(ref _material, MaterialMapIndex.Diffuse, _texture);
+        _shader = shader;
     }
 
     /// <summary>Strength of the darkest point at the centre.</summary>
@@ -35,6 +33,8 @@ internal sealed class BlobShadows : IDisposable
     {
         internal Matrix4x4[] Packed = new Matrix4x4[64];
         internal int Count;
+        // Where they start in the view's uploaded instances.
+        internal int First;
 
         public void Add(MeshRenderer r, Func<Vector3, float>? groundHeight)
         {
@@ -50,13 +50,16 @@ internal sealed class BlobShadows : IDisposable
         public void Clear() => Count = 0;
     }
 
-    public void Draw(SceneRenderer renderer, Items items)
+    public void Draw(SceneRenderer renderer, SceneRenderer.ViewFrame view, Items items)
     {
         if (items.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        renderer.DrawParts(_quad, _material, items.Packed, items.Count);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(_texture.Id);
+        renderer.DrawParts(view, _quad, _shader, items.First, items.Count);
+        Rlgl.DisableTexture();
         Rlgl.EnableDepthMask();
         if (renderer.CullBackFaces) Rlgl.EnableBackfaceCulling();
     }

@@ -19,6 +19,9 @@ internal sealed class InstanceBatch
     public int Count;
     public int LastFrame = -1;
 
+    /// <summary>Where the batch's instances start in its view's uploaded instances.</summary>
+    public int First;
+
     /// <summary>Every instance so far has the same scale along its three axes and no skew (see <see cref="SceneRenderer.EvenlyScaled"/>).</summary>
     public bool Even = true;
 

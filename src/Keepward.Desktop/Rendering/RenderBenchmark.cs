@@ -73,8 +73,11 @@ public static class RenderBenchmark
     /// <param name="PublishMs">Mean time of publishing the collected frame on the window's thread (part of <paramref name="DrawMs"/>).</param>
     /// <param name="MainCpuMs">Mean CPU time of the main thread per frame (NaN where the system cannot tell): unlike the frame time, it does not grow while the thread waits for a core.</param>
     /// <param name="Mode">How the frames ran: "overlapped" or "serial" (null: a loop without a game step).</param>
+    /// <param name="MainAllocBytesPerFrame">The part of <paramref name="AllocBytesPerFrame"/> allocated on the main (window's) thread.</param>
+    /// <param name="WorkerAllocBytesPerFrame">The part allocated on the step worker (0 when frames run serially: the main thread then steps).</param>
     public readonly record struct Result(double Fps, double FrameMsP50, double FrameMsP95, double AllocBytesPerFrame,
-                                         double LogicMs = 0, double DrawMs = 0, double PresentMs = 0, double WaitMs = 0, double CollectMs = 0, double MainCpuMs = double.NaN, string? Mode = null, double PublishMs = 0);
+                                         double LogicMs = 0, double DrawMs = 0, double PresentMs = 0, double WaitMs = 0, double CollectMs = 0, double MainCpuMs = double.NaN, string? Mode = null, double PublishMs = 0,
+                                         double MainAllocBytesPerFrame = 0, double WorkerAllocBytesPerFrame = 0);
 
     /// <summary>Frames per second of stepping and drawing <paramref name="scene"/> (3D view only) through the window's frame pipeline.</summary>
     public static Result Measure(Scene scene, SceneRenderer renderer, int frames, int width, int height, bool serial = false)
@@ -95,7 +98,7 @@ public static class RenderBenchmark
     {
         frames = Math.Max(1, frames);
         for (int i = 0; i < 10; i++) pipeline.Advance();
-        times.Begin();
+        times.Begin(frames);
         for (int i = 0; i < frames; i++)
         {
             pipeline.Advance();
@@ -113,14 +116,14 @@ public static class RenderBenchmark
         return sorted[Math.Clamp(rank, 0, sorted.Length - 1)];
     }
 
-    /// <summary>Prints the one result line: <c>fps=… draw_calls=… instances=… triangles=… frame_ms_p50=… frame_ms_p95=… alloc_bytes_per_frame=… logic_ms=… draw_ms=… present_ms=… wait_ms=… collect_ms=… publish_ms=… main_cpu_ms=… frames=…</c>.</summary>
+    /// <summary>Prints the one result line: <c>fps=… draw_calls=… instances=… triangles=… frame_ms_p50=… frame_ms_p95=… alloc_bytes_per_frame=… logic_ms=… draw_ms=… present_ms=… wait_ms=… collect_ms=… publish_ms=… main_cpu_ms=… alloc_bytes_per_frame_main=… alloc_bytes_per_frame_worker=… frames=…</c>.</summary>
     public static void Report(TextWriter output, Result result, SceneRenderer renderer, string prefix = "")
         => Report(output, result, renderer.Stats.DrawCalls, renderer.Stats.Instances, renderer.Stats.Triangles, prefix);
 
     /// <summary>The result line for given counts of the last frame, after <paramref name="prefix"/>.</summary>
     public static void Report(TextWriter output, Result result, int drawCalls, int instances, int triangles, string prefix = "")
         => output.WriteLine(prefix + FormattableString.Invariant(
-            $"fps={result.Fps:0.0} draw_calls={drawCalls} instances={instances} triangles={triangles} frame_ms_p50={result.FrameMsP50:0.00} frame_ms_p95={result.FrameMsP95:0.00} alloc_bytes_per_frame={result.AllocBytesPerFrame:0} logic_ms={result.LogicMs:0.00} draw_ms={result.DrawMs:0.00} present_ms={result.PresentMs:0.00} wait_ms={result.WaitMs:0.00} collect_ms={result.CollectMs:0.00} publish_ms={result.PublishMs:0.00} main_cpu_ms={result.MainCpuMs:0.00}{(result.Mode is { } mode ? " frames=" + mode : "")}"));
+            $"fps={result.Fps:0.0} draw_calls={drawCalls} instances={instances} triangles={triangles} frame_ms_p50={result.FrameMsP50:0.00} frame_ms_p95={result.FrameMsP95:0.00} alloc_bytes_per_frame={result.AllocBytesPerFrame:0} logic_ms={result.LogicMs:0.00} draw_ms={result.DrawMs:0.00} present_ms={result.PresentMs:0.00} wait_ms={result.WaitMs:0.00} collect_ms={result.CollectMs:0.00} publish_ms={result.PublishMs:0.00} main_cpu_ms={result.MainCpuMs:0.00} alloc_bytes_per_frame_main={result.MainAllocBytesPerFrame:0.0} alloc_bytes_per_frame_worker={result.WorkerAllocBytesPerFrame:0.0}{(result.Mode is { } mode ? " frames=" + mode : "")}"));
 
     /// <summary>Frame times gathered over one or more measured stretches (the time between stretches is not counted).</summary>
     public sealed class FrameTimes
@@ -130,8 +133,10 @@ public static class RenderBenchmark
         private string? _mode;
         private double _cpu, _startCpu;
 
-        public void Begin()
+        /// <summary>Starts a stretch of <paramref name="frames"/> frames (room for their times is made first, so keeping them allocates nothing measured).</summary>
+        public void Begin(int frames = 0)
         {
+            _frames.EnsureCapacity(_frames.Count + frames);
             _startCpu = ThreadCpuTime.Milliseconds();
             _startAlloc = GC.GetAllocatedBytesForCurrentThread();
             _start = _last = Stopwatch.GetTimestamp();
@@ -177,7 +182,8 @@ public static class RenderBenchmark
             Array.Sort(sorted);
             double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / n;
             return new Result(n / (_ticks / (double)Stopwatch.Frequency), Percentile(sorted, 0.50), Percentile(sorted, 0.95),
-                              (_allocated + _workerAllocated) / (double)n, Ms(_logic), Ms(_draw), Ms(_present), Ms(_wait), Ms(_collect), _cpu / n, _mode, Ms(_publish));
+                              (_allocated + _workerAllocated) / (double)n, Ms(_logic), Ms(_draw), Ms(_present), Ms(_wait), Ms(_collect), _cpu / n, _mode, Ms(_publish),
+                              _allocated / (double)n, _workerAllocated / (double)n);
         }
     }
 

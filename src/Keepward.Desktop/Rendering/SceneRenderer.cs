@@ -20,8 +20,6 @@ namespace Keepward.Desktop;
 public sealed class SceneRenderer : IDisposable
 {
     private readonly LitShader _shader = new();
-    // One material per lit shader version: smooth ones first, then flat (see LitShader.Variant).
-    private readonly Material[] _materials = new Material[2 * LitShader.Variants];
     private readonly BlobShadows _shadows;
     private readonly Dictionary<Transform, StaticGroup> _static = new();
     private float _time;
@@ -36,7 +34,7 @@ public sealed class SceneRenderer : IDisposable
     /// versions), lights, shadows, static groups, camera and settings. Collection writes it,
     /// <see cref="Publish"/> completes it with GPU meshes and static tiles, submission reads it.
     /// </summary>
-    private sealed class ViewFrame
+    internal sealed class ViewFrame
     {
         public readonly Dictionary<Mesh, InstanceBatch> Opaque = new(ReferenceEqualityComparer.Instance);
         public readonly List<InstanceBatch> OpaqueUsed = new();
@@ -58,6 +56,20 @@ public sealed class SceneRenderer : IDisposable
         public (Vector3 forward, float fov, int width, int height) Sky;
         // True between collection and publication: a published view is not published again.
         public bool Fresh;
+        // Every instance the view draws, packed, in one array (the identity first, for static
+        // tiles), laid out at the end of the collection and uploaded at publication.
+        public Matrix4x4[] Instances = new Matrix4x4[256];
+        public int InstanceCount;
+        public readonly InstanceBuffer Buffer = new();
+
+        public int Place(Matrix4x4[] items, int count)
+        {
+            int first = InstanceCount;
+            if (first + count > Instances.Length) Array.Resize(ref Instances, Math.Max(Instances.Length * 2, first + count));
+            items.AsSpan(0, count).CopyTo(Instances.AsSpan(first));
+            InstanceCount += count;
+            return first;
+        }
 
         public void Clear()
         {
@@ -70,6 +82,7 @@ public sealed class SceneRenderer : IDisposable
             Lights.Clear();
             Points.Clear();
             Shadows.Clear();
+            InstanceCount = 0;
             HasView = false;
         }
     }
@@ -80,7 +93,7 @@ public sealed class SceneRenderer : IDisposable
         public int Compare((Vector3 position, Color color, float range) a, (Vector3 position, Color color, float range) b)
             => Vector3.DistanceSquared(a.position, eye).CompareTo(Vector3.DistanceSquared(b.position, eye));
     }
-    private readonly Matrix4x4[] _one = [ViewMath.PackInstance(Matrix4x4.Identity, Color.White)];
+    private static readonly Matrix4x4[] Identity = [ViewMath.PackInstance(Matrix4x4.Identity, Color.White)];
     private Frustum _frustum;
     private Vector3 _eye;
 
@@ -95,15 +108,7 @@ public sealed class SceneRenderer : IDisposable
     private int _frame;
     private int _unflushed;
 
-    public SceneRenderer()
-    {
-        for (int i = 0; i < _materials.Length; i++)
-        {
-            _materials[i] = Raylib.LoadMaterialDefault();
-            _materials[i].Shader = _shader.For(i >= LitShader.Variants, i % LitShader.Variants);
-        }
-        _shadows = new BlobShadows(_shader.ShadowShader);
-    }
+    public SceneRenderer() => _shadows = new BlobShadows(_shader.ShadowShader);
 
     /// <summary>Counters of the last frame.</summary>
     public RenderStats Stats { get; } = new();
@@ -153,7 +158,9 @@ public sealed class SceneRenderer : IDisposable
         f.Sky = (t.forward, fov, width, height);
         BeginView(f, t.position, t.rotation, fov, width, height, camera.nearClipPlane, camera.farClipPlane);
         // The scene's lists, not a walk of every object: most objects draw nothing.
-        foreach (var r in scene.MeshRenderers)
+        var renderers = scene.MeshRenderers;
+        if (renderers.Length != _preparedFor) Prepare(renderers);
+        foreach (var r in renderers)
             if (r.enabled && r.mesh is not null && r.gameObject.activeInHierarchy) Add(r);
         foreach (var light in scene.Lights)
             if (light.IsLit) AddLight(light);
@@ -168,6 +175,8 @@ public sealed class SceneRenderer : IDisposable
     public void Publish()
     {
         if (!_next.Fresh) return;
+        foreach (var mesh in _toUpload) Upload(mesh);
+        _toUpload.Clear();
         Resolve(_next);
         (_shown, _next) = (_next, _shown);
     }
@@ -235,6 +244,10 @@ public sealed class SceneRenderer : IDisposable
             foreach (var (_, batch, index, even) in f.Transparent)
                 f.TransparentVariants.Add(LitShader.Variant(even, InReach(points, batch.Spheres[index])));
         }
+        f.Place(Identity, 1);
+        foreach (var b in f.OpaqueUsed) b.First = f.Place(b.Items, b.Count);
+        foreach (var b in f.TransparentUsed) b.First = f.Place(b.Items, b.Count);
+        f.Shadows.First = f.Place(f.Shadows.Packed, f.Shadows.Count);
     }
 
     // On the window's thread: the meshes' GPU copies (uploaded when new or changed), static groups'
@@ -242,6 +255,7 @@ public sealed class SceneRenderer : IDisposable
     private void Resolve(ViewFrame f)
     {
         f.Fresh = false;
+        f.Buffer.Upload(f.Instances, f.InstanceCount);
         foreach (var b in f.OpaqueUsed) b.Gpu = Upload(b.Mesh);
         foreach (var b in f.TransparentUsed) b.Gpu = Upload(b.Mesh);
         if (f.StaticUsed.Count == 0) return;
@@ -267,31 +281,32 @@ public sealed class SceneRenderer : IDisposable
         _shader.SetEnvironment(settings.ambientLight, fog, settings.fogColor, settings.fogStart, settings.fogEnd, CollectionsMarshalSpan(f.Lights));
         _shader.SetPointLights(NearestPoints(f));
 
-        foreach (var (_, gpu, _, _, variant) in f.Tiles) DrawLit(gpu, _one, 1, variant);
-        foreach (var b in f.OpaqueUsed) DrawLit(b.Gpu, b.Items, b.Count, b.Variant);
+        foreach (var (_, gpu, _, _, variant) in f.Tiles) DrawLit(f, gpu, 0, 1, variant);
+        foreach (var b in f.OpaqueUsed) DrawLit(f, b.Gpu, b.First, b.Count, b.Variant);
         FlushIfAny();
-        _shadows.Draw(this, f.Shadows);
+        f.Buffer.End();
+        _shadows.Draw(this, f, f.Shadows);
 
         if (f.Transparent.Count > 0)
         {
+            f.Buffer.End();
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
             for (int i = 0; i < f.Transparent.Count; i++)
             {
                 var (_, batch, index, _) = f.Transparent[i];
-                _one[0] = batch.Items[index];
-                DrawLit(batch.Gpu, _one, 1, f.TransparentVariants[i]);
+                DrawLit(f, batch.Gpu, batch.First + index, 1, f.TransparentVariants[i]);
             }
             Rlgl.EnableDepthMask();
-            _one[0] = ViewMath.PackInstance(Matrix4x4.Identity, Color.White);
         }
+        f.Buffer.End();
 
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthTest();
     }
 
-    private void DrawLit(GpuMesh gpu, Matrix4x4[] items, int count, int variant)
-        => DrawParts(gpu, _materials[(gpu.Flat ? LitShader.Variants : 0) + variant], items, count);
+    private void DrawLit(ViewFrame f, GpuMesh gpu, int first, int count, int variant)
+        => DrawParts(f, gpu, _shader.For(gpu.Flat, variant), first, count);
 
     // Whether any of the spheres (centre, radius) reaches into a point light's range. Beyond its
     // range a light adds exactly nothing, so a batch out of every light's reach is drawn alike
@@ -332,15 +347,16 @@ public sealed class SceneRenderer : IDisposable
             && MathF.Abs(Vector3.Dot(x, y)) <= tolerance && MathF.Abs(Vector3.Dot(x, z)) <= tolerance && MathF.Abs(Vector3.Dot(y, z)) <= tolerance;
     }
 
-    internal void DrawParts(GpuMesh gpu, Material material, Matrix4x4[] items, int count)
+    // Draws count instances of the view's uploaded ones from first on, part by part.
+    internal void DrawParts(ViewFrame f, GpuMesh gpu, Shader shader, int first, int count)
     {
         if (count == 0) return;
         var parts = gpu.Parts;
         for (int i = 0; i < parts.Count; i++)
         {
             var part = parts[i];
-            Raylib.DrawMeshInstanced(part, material, items, count);
-            Recording?.Add(part, items, count);
+            f.Buffer.Draw(part, shader, first, count);
+            Recording?.Add(part, f.Instances, first, count);
             Stats.DrawCalls++;
             Stats.Triangles += part.TriangleCount * count;
             Stats.Instances += count;
@@ -375,6 +391,31 @@ public sealed class SceneRenderer : IDisposable
         var children = t.Children;
         for (int i = 0; i < children.Count; i++)
             if (children[i].gameObject.activeSelf) CollectSubtree(children[i]);
+    }
+
+    // Renderers that draw nothing yet (templates, arrows in the quiver, soldiers still hidden) get
+    // their meshes' batches and GPU copies now, with their far versions, so that the frame where
+    // one first shows makes and uploads none. Looked at again only when the scene's list changes.
+    private int _preparedFor = -1;
+    private readonly List<Mesh> _toUpload = new();
+
+    private void Prepare(ReadOnlySpan<MeshRenderer> renderers)
+    {
+        _preparedFor = renderers.Length;
+        foreach (var r in renderers)
+        {
+            if (r.mesh is null || (r.enabled && r.gameObject.activeInHierarchy)) continue;
+            bool transparent = r.color.a < 0.995f;
+            if (r.isStatic && !transparent && r.motion == LivingMotion.None) continue;
+            for (var mesh = r.mesh; mesh is not null; mesh = mesh.lod)
+            {
+                var table = transparent ? _next.TransparentBatches : _next.Opaque;
+                if (table.ContainsKey(mesh)) continue;
+                table[mesh] = new InstanceBatch(mesh);
+                (transparent ? _shown.TransparentBatches : _shown.Opaque).TryAdd(mesh, new InstanceBatch(mesh));
+                _toUpload.Add(mesh);
+            }
+        }
     }
 
     private void Add(MeshRenderer r)
@@ -464,6 +505,9 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         foreach (var g in _static.Values) g.Dispose();
+        _next.Buffer.Dispose();
+        _shown.Buffer.Dispose();
+        _icon?.Buffer.Dispose();
         _shadows.Dispose();
         _shader.Dispose();
     }

@@ -48,15 +48,16 @@ public static class ViewMath
     }
 
     /// <summary>
-    /// A model matrix as the lit shader takes it per instance: Raylib's column-major layout, with
-    /// the bottom row (always 0, 0, 0, 1 for an affine transform) carrying the material colour.
+    /// A model matrix as the lit shader takes it per instance, in the order it is uploaded: each
+    /// row is one of the shader's matrix columns (the three axes and the position), and the last
+    /// column (always 0, 0, 0, 1 for an affine transform) carries the material colour.
     /// </summary>
     public static Matrix4x4 PackInstance(in Matrix4x4 localToWorld, Engine.Color tint)
     {
-        var m = Matrix4x4.Transpose(localToWorld);
-        m.M41 = tint.r;
-        m.M42 = tint.g;
-        m.M43 = tint.b;
+        var m = localToWorld;
+        m.M14 = tint.r;
+        m.M24 = tint.g;
+        m.M34 = tint.b;
         m.M44 = tint.a;
         return m;
     }

@@ -67,6 +67,7 @@ internal sealed class NumberImages : IDisposable
             var shaped = GlyphsFor(style);
             if (shaped is null) return null;
             styles.Add(style, held = new Style(shaped, style));
+            MakeAhead(held, style, text);
         }
         foreach (char c in text)
             if (held.glyphs.alphabet.IndexOf(c) < 0) return null;
@@ -111,6 +112,45 @@ internal sealed class NumberImages : IDisposable
         slot.frame = frame;
         drawCount++;
         return slot.image;
+    }
+
+    /// <summary>Digit counts around a style's first number that get a slot ahead (a readout counting up or down soon needs them).</summary>
+    internal const int DigitsAhead = 2;
+
+    /// <summary>Slots of each such size: one shows the number, another takes the next while the first may still be on its way to the screen, and one more for a second readout of the same style.</summary>
+    internal const int SlotsAheadPerSize = 3;
+
+    /// <summary>
+    /// Slots made with a style (<see cref="SlotsAheadPerSize"/> of each size), for its first number's
+    /// leading figure at every length from one digit to <see cref="DigitsAhead"/> more than it has
+    /// ("87 / 200": "0 / 200" to "0000 / 200"),
+    /// so that a readout passing to a number of another width later finds a slot of its size
+    /// instead of making one then. The digits are drawn alike wide, so one sample gives the size.
+    /// </summary>
+    private void MakeAhead(Style held, ITextRasteriser.TextStyle style, string text)
+    {
+        int lead = 0;
+        while (lead < text.Length && char.IsAsciiDigit(text[lead])) lead++;
+        if (lead == 0) return;
+        string rest = text[lead..];
+        for (int digits = 1; digits <= lead + DigitsAhead && digits + rest.Length <= MaxLength; digits++)
+        {
+            string sample = new string('0', digits) + rest;
+            bool usable = true;
+            foreach (char c in sample)
+                if (held.glyphs.alphabet.IndexOf(c) < 0) usable = false;
+            if (!usable) return;
+            var extent = Place(sample, style, held.glyphs, out _, out float advance);
+            if (style.wrapWidth > 0f && advance > style.wrapWidth) return;
+            int have = 0;
+            foreach (var slot in held.slots)
+                if (slot.image.extent == extent) have++;
+            for (; have < SlotsAheadPerSize && held.slots.Count < SlotsPerStyle; have++)
+            {
+                held.slots.Add(new Slot(extent));
+                slotCount++;
+            }
+        }
     }
 
     /// <summary>

@@ -13,6 +13,9 @@ internal sealed class AnimationPass : ILateFrameSystem
     public int Count => _animations.Count + _animators.Count;
 
     public void Add(Animation a) => _animations.Add(a);
+
+    /// <summary>Room for <paramref name="more"/> animations beyond those already run.</summary>
+    public void MakeRoom(int more) => _animations.EnsureCapacity(_animations.Count + more);
     public void Remove(Animation a) => _animations.Remove(a);
     public void Add(Animator a) => _animators.Add(a);
     public void Remove(Animator a) => _animators.Remove(a);

@@ -13,6 +13,7 @@ public sealed partial class Scene
             {
                 _animationPass = new AnimationPass();
                 AddSystem(_animationPass);
+                _animationPass.MakeRoom(_held.animations);
             }
             return _animationPass;
         }

@@ -33,6 +33,7 @@ public sealed partial class Scene
         if (_reserves.Count > 0 && _reserves.TryGetValue(template, out var reserve) && reserve.Count > 0)
         {
             var held = reserve.Dequeue();
+            _held.Less(held.made);
             Join(held.made);
             return held.copy;
         }
@@ -106,6 +107,8 @@ public sealed partial class Scene
             if (!_reserves.TryGetValue(template, out var reserve)) _reserves[template] = reserve = new Queue<HeldCopy>();
             var made = cloner.Components;
             reserve.Enqueue(new HeldCopy(copy, [.. made]));
+            _held.More(made);
+            MakeRoomForHeld();
             for (int i = 0; i < made.Count; i++) made[i].copy.OnCopiedAhead();
             // Its colliders' bodies too, so a soldier or arrow joining mid-battle allocates no body.
             for (int i = 0; i < made.Count; i++)
@@ -145,10 +148,51 @@ public sealed partial class Scene
     {
         if (!_reserves.Remove(template, out var reserve)) return;
         foreach (var held in reserve)
+        {
+            _held.Less(held.made);
             foreach (var (_, c) in held.made)
             {
                 if (c is Transform) DropReserve(c.owner!);
                 else if (c is Collider collider) PhysicsWorld.DropSpare(collider);
             }
+        }
+    }
+
+    // What the held copies will add to the scene's lists when they join.
+    private struct HeldCounts
+    {
+        public int objects, behaviours, renderers, animations, colliders;
+
+        public void More(IReadOnlyList<(Component source, Component copy)> made) => Add(made, 1);
+        public void Less(IReadOnlyList<(Component source, Component copy)> made) => Add(made, -1);
+
+        private void Add(IReadOnlyList<(Component source, Component copy)> made, int sign)
+        {
+            for (int i = 0; i < made.Count; i++)
+            {
+                var c = made[i].copy;
+                if (c is Transform) objects += sign;
+                else if (c is Behaviour) behaviours += sign;
+                else if (c is MeshRenderer) renderers += sign;
+                if (c is Animation) animations += sign;
+                else if (c is Collider) colliders += sign;
+            }
+        }
+    }
+
+    private HeldCounts _held;
+
+    // Room in the scene's lists for every held copy, made while the reserve is made, so that copies
+    // joining mid-battle do not grow them (a list doubling past a thousand objects is 8 KB at once).
+    private void MakeRoomForHeld()
+    {
+        _objects.EnsureCapacity(_objects.Count + _held.objects);
+        if (_destroyQueue.Capacity < _objects.Capacity) _destroyQueue.Capacity = _objects.Capacity;
+        _behaviours.EnsureCapacity(_behaviours.Count + _held.behaviours);
+        if (_snapshot.Length < _behaviours.Capacity) Array.Resize(ref _snapshot, _behaviours.Capacity);
+        meshRenderers.EnsureCapacity(meshRenderers.Count + _held.renderers);
+        // Only once the pass is there: making it adds a late system, which must happen where it would.
+        _animationPass?.MakeRoom(_held.animations);
+        _physics?.MakeRoom(_held.colliders);
     }
 }

@@ -119,6 +119,17 @@ public sealed partial class Scene
         catch (Exception e) { ReportException(b, what, e); }
     }
 
+    /// <summary>
+    /// <see cref="Guard(Behaviour?, string, Action)"/> for a call that takes two arguments: with a
+    /// static <paramref name="call"/> nothing is allocated (no closure over the arguments).
+    /// </summary>
+    internal void Guard<T1, T2>(Behaviour? b, string what, Action<T1, T2> call, T1 first, T2 second)
+    {
+        if (RethrowScriptExceptions) { call(first, second); return; }
+        try { call(first, second); }
+        catch (Exception e) { ReportException(b, what, e); }
+    }
+
     private enum LifeCall { Awake, OnEnable, OnDisable, Start, OnDestroy }
 
     // A life-cycle callback under Guard's rules, without making a delegate for it.

@@ -265,16 +265,17 @@ public sealed class Transform : Component
         _localPosition = source._localPosition;
         _localRotation = source._localRotation;
         _localScale = source._localScale;
-        _dirty = true;
+        MarkSubtreeDirty();
     }
 
     // A dirty transform's descendants are always dirty too (a descendant can only be refreshed
-    // after its parents), so marking stops at the first descendant that is dirty already.
+    // after its parents), so marking stops at the first transform that is dirty already: an
+    // animated part set twice in a frame, or a whole model posed before anything reads it, walks
+    // its children once.
     private void MarkDirty()
     {
         _version++;
-        _dirty = true;
-        foreach (var c in children) c.MarkSubtreeDirty();
+        MarkSubtreeDirty();
         layoutNode?.MarkLayoutDirty();
         _listener?.OnTransformChanged(this);
     }

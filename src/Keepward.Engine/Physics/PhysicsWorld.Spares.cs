@@ -15,11 +15,13 @@ public sealed partial class PhysicsWorld
     /// A body and shape made before their collider needs them, kept out of the world until then,
     /// and the body's state as its construction left it.
     /// </summary>
-    internal sealed class SpareBody(RigidBody body, RigidBodyShape shape, RigidBodyData made)
+    internal sealed class SpareBody(RigidBody body, RigidBodyShape shape, RigidBodyData made, Island island)
     {
         public readonly RigidBody body = body;
         public readonly RigidBodyShape shape = shape;
         public readonly RigidBodyData made = made;
+        // Taken where the world's island pool is empty and a fresh build would make one.
+        public readonly Island island = island;
     }
 
     // Jitter2 makes a body and puts it in the world in one call; these reach the two halves, so the
@@ -83,7 +85,10 @@ public sealed partial class PhysicsWorld
         var made = body.Data;
         _nursery.Free(handle);
         HandleOf(body) = JHandle<RigidBodyData>.Zero;
-        c.spare = new SpareBody(body, shape, made);
+        var island = new Island();
+        // The room the island's first body takes (the set's first add would make it then).
+        BodiesOf(island).EnsureCapacity(1);
+        c.spare = new SpareBody(body, shape, made, island);
     }
 
     /// <summary>Forgets a spare that will not be used (it never entered the world).</summary>
@@ -112,7 +117,7 @@ public sealed partial class PhysicsWorld
         data.IsActive = true;
         BodiesOf(_world).Add(body, active: true);
         var pool = IslandPoolOf(_world);
-        if (!pool.TryPop(out var island)) island = new Island();
+        if (!pool.TryPop(out var island)) island = s.island;
         MarkedAsActiveOf(island) = true;
         NeedsUpdateOf(island) = false;
         IslandOf(body) = island;

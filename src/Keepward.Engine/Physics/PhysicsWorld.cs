@@ -45,7 +45,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         // and the broad-phase tree the nodes of removed shapes.
         FreeNodesOf(_world.DynamicTree).EnsureCapacity(FreeNodesKept);
         var treeFilter = _world.DynamicTree.Filter;
-        _world.DynamicTree.Filter = (a, b) => SomeSimulated(a, b) && treeFilter(a, b);
+        _world.DynamicTree.Filter = _treeFilter = (a, b) => SomeSimulated(a, b) && treeFilter(a, b);
     }
 
     /// <summary>Gravity in world units per second squared (9.81 down by default).</summary>
@@ -144,6 +144,13 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         if (c is MeshCollider mesh) Meshes.Add(mesh);
         _unbuilt = true;
         RefreshRigidbody(c.gameObject);
+    }
+
+    /// <summary>Room for <paramref name="more"/> colliders beyond those registered (copies made ahead that will join).</summary>
+    internal void MakeRoom(int more)
+    {
+        _colliders.EnsureCapacity(_colliders.Count + more);
+        _byId.EnsureCapacity(_byId.Count + more);
     }
 
     internal void Remove(Collider c)
@@ -388,10 +395,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     internal void FlushMoved()
     {
         if (_moved.Count == 0) return;
-        var tree = _world.DynamicTree;
-        foreach (var c in _moved)
-            if (c.body is { } b)
-                foreach (var shape in b.Shapes) tree.Update(shape);
+        ReinsertIntoTree(_moved);
         ForgetMoved();
     }
 

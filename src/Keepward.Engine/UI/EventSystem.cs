@@ -171,7 +171,7 @@ public sealed class EventSystem : IPointerRouter
         {
             var c = components[i];
             if (c is not T handler || !IsLive(c)) continue;
-            _scene.Guard(c as Behaviour, typeof(T).Name, () => call(handler, _data));
+            _scene.Guard(c as Behaviour, typeof(T).Name, call, handler, _data);
         }
     }
 

@@ -112,7 +112,8 @@ public sealed partial class CanvasUI
         enemyGold = row.EnemyGold;
         gold = row.Gold;
         // The gold readout too: the start plus a bonus for every wave the chest can send.
-        NumberText.Prepare(Math.Max(enemyGold, gold + enemyGold / CheapestEnemyCost * LevelCatalogue.WaveBonus(newLevel + 1)));
+        int mostGold = gold + enemyGold / CheapestEnemyCost * LevelCatalogue.WaveBonus(newLevel + 1);
+        NumberText.Prepare(Math.Max(enemyGold, mostGold));
         ShowGold();
         foreach (var o in levels) o.SetActive(false);
         level = newLevel;
@@ -120,6 +121,7 @@ public sealed partial class CanvasUI
         DropEnemyReserves();
         LevelForces.Apply(listFirstEnemyWarrior, newLevel);
         ReserveEnemies(enemyGold);
+        ReserveFriends(mostGold);
         if (redArchers != null) LevelForces.Apply(redArchers.GetComponentsInChildren<EnemyWarrior>(includeInactive: true), newLevel);
 
         // 16-18. menu away, castle, powers hidden

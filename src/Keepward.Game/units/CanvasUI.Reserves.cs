@@ -29,6 +29,41 @@ public sealed partial class CanvasUI
         foreach (var t in listFirstEnemyWarrior) if (t != null) Scene.DropReserve(t.gameObject);
     }
 
+    /// <summary>Most copies of one soldier type held for the player's placements.</summary>
+    public const int FriendsAheadMost = 24;
+
+    /// <summary>
+    /// How many copies of the player's soldier at bar index <paramref name="index"/> a battle holds
+    /// ready: what <paramref name="mostGold"/> (the most the player can have over the battle) buys of
+    /// it, and no more than <see cref="FriendsAheadMost"/>; placements past that copy as before.
+    /// </summary>
+    public static int FriendsAhead(int index, int mostGold)
+    {
+        int price = Price(index);
+        return price <= 0 || price == int.MaxValue ? 0 : Math.Clamp(mostGold / price, 0, FriendsAheadMost);
+    }
+
+    /// <summary>Copies ahead the player's soldiers (and their arrows) for the placements of a battle, after those of the last one are dropped.</summary>
+    private void ReserveFriends(int mostGold)
+    {
+        int held = 0;
+        for (int i = 0; i < listFirstWarrior.Count; i++)
+        {
+            var template = listFirstWarrior[i];
+            if (template == null) continue;
+            Scene.DropReserve(template.gameObject);
+            int count = FriendsAhead(i, mostGold);
+            held += count;
+            for (int k = 0; k < count; k++)
+            {
+                var copy = Scene.ReserveCopy(template.gameObject);
+                if (copy.GetComponent<BaseWarrior>()?.bow is { } bow) ReserveArrowCopies(bow.gameObject);
+            }
+        }
+        // The roster too: the placements' copies join it without growing it.
+        listWarrior.MakeRoom(listWarrior.Count + held);
+    }
+
     /// <summary>
     /// Copies ahead the first arrows of an archer just placed (one not copied ahead itself), so that
     /// its first shots mid-battle take them instead of copying an arrow each.
@@ -55,16 +90,20 @@ public sealed partial class CanvasUI
     /// <summary>Copies ahead the enemies (and their arrows) a battle with <paramref name="chest"/> gold may send.</summary>
     private void ReserveEnemies(int chest)
     {
+        int held = 0;
         for (int i = 0; i < listFirstEnemyWarrior.Count; i++)
         {
             var template = listFirstEnemyWarrior[i];
             if (template == null) continue;
             int count = EnemiesAhead(i, listFirstEnemyWarrior.Count, chest);
+            held += count;
             for (int k = 0; k < count; k++)
             {
                 var copy = Scene.ReserveCopy(template.gameObject);
                 if (copy.GetComponent<BaseWarrior>()?.bow is { } bow) ReserveArrowCopies(bow.gameObject);
             }
         }
+        // The roster too: the waves' copies join it without growing it.
+        listEnemyWarrior.MakeRoom(listEnemyWarrior.Count + held);
     }
 }

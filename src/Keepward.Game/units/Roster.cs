@@ -63,6 +63,7 @@ public sealed class Roster<T> : IList<T>, IReadOnlyList<T>, ITransformListener w
 
     // The dense grid: heads of the cell chains over [_originX, _originX + _width) × [_originZ, …).
     private int[] _heads = Array.Empty<int>();
+    private const int ReadyCells = 64 * 64;
     private int _originX, _originZ, _width, _height;
 
     // A box of grid cells that holds every linked soldier: widened as soldiers are linked, made
@@ -367,7 +368,9 @@ public sealed class Roster<T> : IList<T>, IReadOnlyList<T>, ITransformListener w
         _originZ = minZ - margin;
         _width = maxX - minX + 1 + 2 * margin;
         _height = maxZ - minZ + 1 + 2 * margin;
-        if (_heads.Length < _width * _height) _heads = new int[_width * _height];
+        // Room for a battlefield's worth of cells (512 m square) at the first lay-out, so that a
+        // soldier placed beyond the grid (on the gate, far out) re-lays it without allocating.
+        if (_heads.Length < _width * _height) _heads = new int[Math.Max(_width * _height, ReadyCells)];
         Array.Fill(_heads, -1, 0, _width * _height);
         _minX = _minZ = int.MaxValue;
         _maxX = _maxZ = int.MinValue;
@@ -463,20 +466,7 @@ public sealed class Roster<T> : IList<T>, IReadOnlyList<T>, ITransformListener w
 
     private int NewSlot()
     {
-        if (_slotCount == _soldier.Length)
-        {
-            int n = _soldier.Length * 2;
-            Array.Resize(ref _soldier, n);
-            Array.Resize(ref _transform, n);
-            Array.Resize(ref _order, n);
-            Array.Resize(ref _count, n);
-            Array.Resize(ref _cell, n);
-            Array.Resize(ref _next, n);
-            Array.Resize(ref _prev, n);
-            Array.Resize(ref _position, n);
-            Array.Resize(ref _version, n);
-            Array.Resize(ref _dirty, n);
-        }
+        if (_slotCount == _soldier.Length) GrowSlots(_soldier.Length * 2);
         // Lists that fill as soldiers leave (free slots, moved ones, walkers) never hold more than
         // there are slots: sized with the slots, a death in a battle's thick allocates nothing.
         int slots = _soldier.Length;
@@ -484,6 +474,35 @@ public sealed class Roster<T> : IList<T>, IReadOnlyList<T>, ITransformListener w
         if (_dirtySlots.Capacity < slots) _dirtySlots.Capacity = slots;
         if (_walkers.Capacity < slots) _walkers.Capacity = slots;
         return _slotCount++;
+    }
+
+    /// <summary>
+    /// Room for <paramref name="count"/> soldiers in all (those a battle holds copies of, say), so
+    /// that the roster reaching that many grows nothing then.
+    /// </summary>
+    public void MakeRoom(int count)
+    {
+        _items.EnsureCapacity(count);
+        _slotOf.EnsureCapacity(count);
+        _slotOfTransform.EnsureCapacity(count);
+        if (_soldier.Length < count) GrowSlots(count);
+        _freeSlots.EnsureCapacity(_soldier.Length);
+        if (_dirtySlots.Capacity < _soldier.Length) _dirtySlots.Capacity = _soldier.Length;
+        if (_walkers.Capacity < _soldier.Length) _walkers.Capacity = _soldier.Length;
+    }
+
+    private void GrowSlots(int n)
+    {
+        Array.Resize(ref _soldier, n);
+        Array.Resize(ref _transform, n);
+        Array.Resize(ref _order, n);
+        Array.Resize(ref _count, n);
+        Array.Resize(ref _cell, n);
+        Array.Resize(ref _next, n);
+        Array.Resize(ref _prev, n);
+        Array.Resize(ref _position, n);
+        Array.Resize(ref _version, n);
+        Array.Resize(ref _dirty, n);
     }
 
     // A soldier listed twice keeps the order key of its first place; removing or replacing an

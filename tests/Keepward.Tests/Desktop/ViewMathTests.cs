@@ -61,8 +61,8 @@ public class ViewMathTests
     {
         var m = Matrix4x4.CreateTranslation(1, 2, 3);
         var packed = ViewMath.PackInstance(m, new Keepward.Engine.Color(0.1f, 0.2f, 0.3f, 0.4f));
-        Assert.Equal(new Vector4(1, 2, 3, 0), new Vector4(packed.M14, packed.M24, packed.M34, 0));
-        Assert.Equal(new Vector4(0.1f, 0.2f, 0.3f, 0.4f), new Vector4(packed.M41, packed.M42, packed.M43, packed.M44));
+        Assert.Equal(new Vector3(1, 2, 3), new Vector3(packed.M41, packed.M42, packed.M43));
+        Assert.Equal(new Vector4(0.1f, 0.2f, 0.3f, 0.4f), new Vector4(packed.M14, packed.M24, packed.M34, packed.M44));
     }
 
     [Fact]

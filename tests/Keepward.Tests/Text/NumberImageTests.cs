@@ -100,6 +100,34 @@ public sealed class NumberImageTests
     }
 
     [Fact]
+    public void Readout_PassingToAnotherWidth_FindsASlotMadeAhead()
+    {
+        using var rasteriser = new SkiaTextRasteriser();
+        var allocated = new long[3];
+        int[] widths = [9, 100, 1000, 5, 87];
+        for (int round = 0; round < allocated.Length; round++)
+        {
+            var style = Style(20f + round, round == 1, 1f, SystemLanguage.English, 0.5f);
+            Show(rasteriser, style, 87); // the style's first number: its slots are made with it
+            Show(rasteriser, style, 86);
+            int slots = rasteriser.numberImages.slotCount;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            // Counting down to one digit, up to three and four: no new slot for any width.
+            foreach (int n in widths) Show(rasteriser, style, n);
+            allocated[round] = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(slots, rasteriser.numberImages.slotCount);
+            Assert.Equal(rasteriser.Layout("1000", style).extent, Show(rasteriser, style, 1000).extent);
+        }
+        Assert.True(allocated.Min() == 0, $"bytes allocated per round: {string.Join(", ", allocated)}");
+
+        static ITextRasteriser.TextImage Show(SkiaTextRasteriser rasteriser, ITextRasteriser.TextStyle style, int n)
+        {
+            for (int k = 0; k < NumberImages.IdleFrames; k++) rasteriser.NextFrame();
+            return rasteriser.Rasterise(NumberTexts[n], style);
+        }
+    }
+
+    [Fact]
     public void NumberImage_ShownEveryFrame_IsNeverDrawnOver()
     {
         using var rasteriser = new SkiaTextRasteriser();

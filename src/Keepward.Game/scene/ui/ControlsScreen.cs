@@ -26,6 +26,7 @@ internal static class ControlsScreen
         controls.speedBar = speedBar;
         controls.joystick = game.GetComponentInChildren<Joystick>(includeInactive: true)!;
         controls.overlay = overlay;
+        controls.help = help.GetComponent<RectTransform>();
         controls.cards = UnitSlots.All.Select(u => u.Button(c).GetComponent<RectTransform>()!).ToArray();
         controls.lockedKnight = game.GetComponentsInChildren<Button>(includeInactive: true).FirstOrDefault(b => b.gameObject.name == "btKnightLocked")?.GetComponent<RectTransform>();
     }

@@ -18,6 +18,8 @@ public sealed class DesktopControls : Behaviour
     public SpeedBar speedBar = null!;
     public Joystick joystick = null!;
     public GameObject overlay = null!;
+    /// <summary>The help button that opens <see cref="overlay"/> with the pointer.</summary>
+    public RectTransform? help;
     /// <summary>The unit cards left to right.</summary>
     public RectTransform[] cards = Array.Empty<RectTransform>();
     /// <summary>The knight's locked slot, picked by its key while the knight is not unlocked.</summary>
@@ -33,7 +35,7 @@ public sealed class DesktopControls : Behaviour
         {
             switch (key)
             {
-                case KeyCode.F1 or KeyCode.Question: overlay.SetActive(!overlay.activeSelf); break;
+                case KeyCode.F1 or KeyCode.Question: ToggleOverlay(); break;
                 case KeyCode.Space: speedBar.TogglePause(); break;
                 case KeyCode.LeftBracket: speedBar.Step(-1); break;
                 case KeyCode.RightBracket: speedBar.Step(1); break;
@@ -41,6 +43,21 @@ public sealed class DesktopControls : Behaviour
             }
         }
         Pan(input);
+    }
+
+    // The key opens the overlay only when its help button could be pressed: under a panel that
+    // covers the battle (the lost result, an offer) the overlay would open hidden beneath it and
+    // only darken the screen. Closing always works.
+    private void ToggleOverlay()
+    {
+        if (!overlay.activeSelf && help is not null && !Uncovered(help)) return;
+        overlay.SetActive(!overlay.activeSelf);
+    }
+
+    private bool Uncovered(RectTransform target)
+    {
+        var hit = UISystem.Of(Scene).Raycast(target.screenRect.center);
+        return hit is not null && hit.transform.IsChildOf(target.transform);
     }
 
     private void PickCard(int index)

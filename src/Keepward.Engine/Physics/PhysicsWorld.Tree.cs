@@ -1,0 +1,147 @@
+using System.Runtime.CompilerServices;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+namespace Keepward.Engine;
+
+// Bringing moved controllers up to date in the broad-phase tree without walking it for pairs.
+public sealed partial class PhysicsWorld
+{
+    // Jitter2's own re-insert of one shape (DynamicTree.Update) is: refresh its box; walk the tree
+    // for every leaf its old box touches and drop their pairs; take the leaf out; put it back in;
+    // walk the tree again and add a pair for every leaf its new box touches. Both walks test each
+    // leaf they reach with the tree's filter, and ours keeps a pair only where one side simulates:
+    // for a controller's capsule that is an arrow in flight or two, among thousands of ground
+    // triangles. These reach the steps between the walks and the walks' own leaf step, so a moved
+    // controller is re-inserted by the same calls in the same order, the walks made only to the
+    // leaves the filter can keep.
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "InternalRemoveProxy")]
+    private static extern void TreeRemoveLeaf(DynamicTree tree, IDynamicTreeProxy proxy, bool balance);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "InternalAddProxy")]
+    private static extern void TreeAddLeaf(DynamicTree tree, IDynamicTreeProxy proxy, bool balance);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "OverlapCheckRemove")]
+    private static extern void TreeDropPair(DynamicTree tree, int index, int node);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "OverlapCheckAdd")]
+    private static extern void TreeAddPair(DynamicTree tree, int index, int node);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "root")]
+    private static extern ref int TreeRoot(DynamicTree tree);
+
+    private Func<IDynamicTreeProxy, IDynamicTreeProxy, bool>? _treeFilter;
+
+    /// <summary>When set, moved controllers go back into the tree through Jitter2's own re-insert (for tests).</summary>
+    internal bool reinsertByTreeWalk;
+
+    // The leaves the tree's filter can keep a pair of with a shape that does not simulate, with the
+    // boxes the tree holds for them (which stay put while other leaves are re-inserted).
+    private readonly List<IDynamicTreeProxy> _pairable = new(256);
+    private TreeBox[] _pairableBoxes = new TreeBox[256];
+    private readonly List<int> _reached = new(16);
+
+    /// <summary>
+    /// Re-inserts the shapes of the controllers in <paramref name="moved"/> into the broad-phase
+    /// tree, each exactly as <c>DynamicTree.Update</c> would, one after another.
+    /// </summary>
+    private void ReinsertIntoTree(List<Collider> moved)
+    {
+        var tree = _world.DynamicTree;
+        bool pairsKnown = !reinsertByTreeWalk && ReferenceEquals(tree.Filter, _treeFilter) && FindPairable(tree);
+        foreach (var c in moved)
+        {
+            if (c.body is not { } b) continue;
+            bool lone = pairsKnown && b.MotionType != MotionType.Dynamic;
+            foreach (var shape in b.Shapes)
+            {
+                if (!lone) { tree.Update(shape); continue; }
+                shape.UpdateWorldBoundingBox(0f);
+                PairWalk(tree, shape, add: false);
+                TreeRemoveLeaf(tree, shape, false);
+                TreeAddLeaf(tree, shape, false);
+                PairWalk(tree, shape, add: true);
+            }
+        }
+    }
+
+    // Every leaf of the tree whose pair with a body that does not simulate the filter may keep: the
+    // simulated bodies' shapes and anything in the tree that is not a body's shape. False when the
+    // tree holds something else that could be paired (then the tree's own walk is used).
+    private bool FindPairable(DynamicTree tree)
+    {
+        _pairable.Clear();
+        var proxies = tree.Proxies;
+        for (int i = 0; i < proxies.Count; i++)
+        {
+            var p = proxies[i];
+            if (p is RigidBodyShape s && s.RigidBody.MotionType != MotionType.Dynamic) continue;
+            _pairable.Add(p);
+        }
+        if (_pairableBoxes.Length < _pairable.Count) _pairableBoxes = new TreeBox[_pairable.Count * 2];
+        var nodes = tree.Nodes;
+        for (int i = 0; i < _pairable.Count; i++) _pairableBoxes[i] = nodes[_pairable[i].NodePtr].ExpandedBox;
+        return true;
+    }
+
+    /// <summary>
+    /// What the tree's pair walk from its root for <paramref name="shape"/> does, done only at the
+    /// pairable leaves it would reach, in the order it would reach them.
+    /// </summary>
+    private void PairWalk(DynamicTree tree, IDynamicTreeProxy shape, bool add)
+    {
+        var nodes = tree.Nodes;
+        int node = shape.NodePtr;
+        var box = nodes[node].ExpandedBox;
+        _reached.Clear();
+        for (int i = 0; i < _pairable.Count; i++)
+        {
+            if (TreeBox.Disjoint(_pairableBoxes[i], box)) continue;
+            int leaf = _pairable[i].NodePtr;
+            if (Reached(nodes, TreeRoot(tree), leaf, box)) _reached.Add(leaf);
+        }
+        if (_reached.Count == 0) return;
+        // Rarely more than one: put them in walk order by insertion.
+        for (int i = 1; i < _reached.Count; i++)
+            for (int j = i; j > 0 && WalkOrder(nodes, _reached[j - 1], _reached[j]) > 0; j--)
+                (_reached[j - 1], _reached[j]) = (_reached[j], _reached[j - 1]);
+        foreach (int leaf in _reached)
+        {
+            if (add) TreeAddPair(tree, leaf, node);
+            else TreeDropPair(tree, leaf, node);
+        }
+    }
+
+    // The walk goes down into a child only when the child's box touches the walker's: it reaches a
+    // leaf when every node from below the root down to the leaf does.
+    private static bool Reached(ReadOnlySpan<DynamicTree.Node> nodes, int root, int leaf, in TreeBox box)
+    {
+        for (int n = leaf; n != root; n = nodes[n].Parent)
+        {
+            if (n < 0) return false;
+            if (TreeBox.Disjoint(nodes[n].ExpandedBox, box)) return false;
+        }
+        return true;
+    }
+
+    // Which of two leaves a depth-first walk (left child first) reaches first.
+    internal static int WalkOrder(ReadOnlySpan<DynamicTree.Node> nodes, int a, int b)
+    {
+        if (a == b) return 0;
+        int da = Depth(nodes, a), db = Depth(nodes, b);
+        int ca = a, cb = b;
+        while (da > db) { ca = nodes[ca].Parent; da--; }
+        while (db > da) { cb = nodes[cb].Parent; db--; }
+        if (ca == cb) return 0;
+        while (nodes[ca].Parent != nodes[cb].Parent) { ca = nodes[ca].Parent; cb = nodes[cb].Parent; }
+        return nodes[nodes[ca].Parent].Left == ca ? -1 : 1;
+    }
+
+    private static int Depth(ReadOnlySpan<DynamicTree.Node> nodes, int n)
+    {
+        int d = 0;
+        for (; nodes[n].Parent != DynamicTree.NullNode; n = nodes[n].Parent) d++;
+        return d;
+    }
+}

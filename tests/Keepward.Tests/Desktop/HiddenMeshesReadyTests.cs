@@ -1,0 +1,79 @@
+using System.Numerics;
+using Keepward.Desktop;
+using Keepward.Engine;
+using Raylib_cs;
+using Color = Keepward.Engine.Color;
+
+namespace Keepward.Tests;
+
+/// <summary>
+/// Meshes of renderers that draw nothing yet (templates, hidden soldiers, arrows not yet shot) are
+/// made ready before they show: the frame where one first appears makes no batch and uploads
+/// nothing. Opens a window.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public class HiddenMeshesReadyTests
+{
+    private const int Width = 320, Height = 240;
+
+    [SkippableFact]
+    public void AHiddenRendererShowingUp_AllocatesAndUploadsNothing()
+    {
+        TestWindow.SkipWithoutDisplay();
+        var scene = Scene.CreateForTests();
+        scene.Screen.Resize(Width, Height);
+        var cam = scene.CreateObject("Camera");
+        cam.transform.position = new Vector3(0f, 0f, -6f);
+        cam.AddComponent<Camera>();
+        scene.CreateObject("Sun").AddComponent<Light>();
+        MeshRenderer Box(string name, float x, float size, bool active)
+        {
+            var r = scene.CreateObject(name, active: active).AddComponent<MeshRenderer>();
+            r.transform.position = new Vector3(x, 0f, 0f);
+            r.mesh = MeshBuilder.Box(size);
+            r.color = new Color(0.8f, 0.3f, 0.2f);
+            return r;
+        }
+        Box("Shown", 0f, 1f, true);
+        // Hidden ones, each with a far version of its own mesh.
+        var hidden = new[] { Box("Later", -1.5f, 0.8f, false), Box("Later still", 1.5f, 0.6f, false) };
+        foreach (var r in hidden) r.mesh!.lod = MeshBuilder.Box(0.5f);
+        scene.Frame();
+
+        TestWindow.Open(Width, Height, "hidden meshes test");
+        try
+        {
+            using var renderer = new SceneRenderer();
+            void Draw()
+            {
+                renderer.Publish();
+                Raylib.BeginDrawing();
+                renderer.Submit();
+                Raylib.EndDrawing();
+            }
+            renderer.Collect(scene, Width, Height);
+            Draw();
+            // The shown box, both hidden ones and their far versions.
+            Assert.Equal(5, renderer.Stats.Uploads);
+
+            var allocated = new long[hidden.Length];
+            for (int i = 0; i < hidden.Length; i++)
+            {
+                hidden[i].gameObject.SetActive(true);
+                scene.Frame();
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                renderer.Collect(scene, Width, Height);
+                allocated[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+                Draw();
+                Assert.Equal(2 + i, renderer.Stats.DrawCalls);
+            }
+            Assert.Equal(5, renderer.Stats.Uploads);
+            // A batch made when one shows up shows in each round; the runtime's one-off work in one at most.
+            Assert.True(allocated.Min() == 0, $"bytes allocated per round: {string.Join(", ", allocated)}");
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+}
