@@ -7,6 +7,9 @@ public sealed class Routine
     internal readonly IEnumerator<object?> steps;
     internal double resumeAt;
     internal bool realtime;
+    // Waiting for a frame (a null step) rather than for time: resumes in frame resumeFrame.
+    internal bool nextFrame;
+    internal int resumeFrame;
     internal bool started;
 
     internal Routine(Behaviour owner, IEnumerator<object?> steps)

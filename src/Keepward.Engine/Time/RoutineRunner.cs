@@ -57,8 +57,11 @@ public sealed class RoutineRunner
             _snapshot[i] = null!;
             if (r.IsDone) continue;
             if (!r.owner.gameObject.activeInHierarchy || r.owner.IsDestroyed) { r.IsDone = true; continue; }
-            double now = r.realtime ? clock.realtimeSinceStartup : clock.time;
-            if (now + 1e-9 < r.resumeAt) continue;
+            if (r.nextFrame)
+            {
+                if (clock.frameCount < r.resumeFrame) continue;
+            }
+            else if ((r.realtime ? clock.realtimeSinceStartup : clock.time) + 1e-9 < r.resumeAt) continue;
             Advance(r);
         }
         _routines.RemoveAll(static r => r.IsDone);
@@ -79,6 +82,7 @@ public sealed class RoutineRunner
         }
         if (!more) { r.IsDone = true; return; }
         var clock = _scene.Clock;
+        r.nextFrame = false;
         switch (r.steps.Current)
         {
             case WaitForSeconds w:
@@ -90,9 +94,10 @@ public sealed class RoutineRunner
                 r.resumeAt = clock.realtimeSinceStartup + w.Seconds;
                 break;
             default:
-                // Null (or anything else) waits for the next frame's routine phase.
-                r.realtime = false;
-                r.resumeAt = clock.time + 1e-7;
+                // Null (or anything else) waits for the next frame's routine phase, counted in
+                // frames: a frame in which no game time passes (the tactical pause) is a frame too.
+                r.nextFrame = true;
+                r.resumeFrame = clock.frameCount + 1;
                 break;
         }
     }

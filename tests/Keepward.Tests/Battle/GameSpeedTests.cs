@@ -138,6 +138,32 @@ public sealed class GameSpeedTests : IDisposable
     }
 
     [Fact]
+    public void InThePause_AGoldVideoStillPlaysToItsEnd_AndPaysWhileTheBattleStandsStill()
+    {
+        var run = Battle(1);
+        for (int i = 0; i < 120; i++) run.Driver.DrawnFrame(); // the networks load their videos
+        var c = run.Controller;
+        Key(run, KeyCode.Space);
+        Assert.Equal(0, run.Clock.speed);
+        int gold = c.gold;
+        double gameTime = run.Scene.Clock.time;
+        Tap(run, Centre(c.btVideo!));
+        run.Driver.DrawnFrame();
+        var card = run.Scene.FindObjectOfType<TestAdCard>(includeInactive: true)!;
+        Assert.True(card.Showing);
+        Assert.Equal(EAdType.AdMob, card.Current!.network);
+        for (int i = 0; i < 6 * 60 && !card.Watched; i++) run.Driver.DrawnFrame();
+        Assert.True(card.Watched); // a 5-second video, played in about 5 seconds of real time
+        Tap(run, Centre(card.btClose));
+        run.Driver.DrawnFrame();
+        run.Driver.DrawnFrame();
+        Assert.False(card.Showing);
+        Assert.Equal(gold + 300, c.gold);
+        Assert.Equal(0, run.Clock.speed);
+        Assert.Equal(gameTime, run.Scene.Clock.time); // no game time passed under the card
+    }
+
+    [Fact]
     public void DigitKeys_PickTheCards_ButNeverAButtonOfAPanelAboveThem()
     {
         var run = Battle(1);

@@ -54,6 +54,24 @@ public class ClockAndRoutineTests : SceneTest
     }
 
     [Fact]
+    public void Routine_NullStepWaitsOneFrame_EvenAFrameWithoutTime_WhileGameSecondsWaitForTime()
+    {
+        var w = Make("w").AddComponent<Waiter>();
+        var clock = (SteppedClockSource)Scene.Clock.Source;
+        Tick();
+        w.StartCoroutine(w.WaitTwice());
+        while (w.marks.Count < 2) Tick();
+        clock.Step = 0f; // frames in which no game time passes, as in a pause
+        Tick();
+        Assert.Equal("next frame", w.marks[^1].what);
+        Tick(120);
+        Assert.Equal(3, w.marks.Count); // the half second of game time does not pass
+        clock.Step = 1f / 60f;
+        RunSeconds(1);
+        Assert.Equal("end", w.marks[^1].what);
+    }
+
+    [Fact]
     public void Routine_StopsWhenItsObjectIsDeactivated()
     {
         var w = Make("w").AddComponent<Waiter>();
