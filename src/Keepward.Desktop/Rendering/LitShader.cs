@@ -115,25 +115,24 @@ public sealed unsafe class LitShader : IDisposable
         void main() { finalColor = fragColor; }
         """;
 
-    // Flat meshes (FlatIndexer): the face colour comes whole from the provoking corner, only the fog varies.
+    // Flat meshes (FlatIndexer): the face colour comes whole from the provoking corner, fogged there
+    // too, so the fragment stage interpolates nothing. The fog is then one amount per face, which
+    // differs from the per-pixel ramp by under a colour step for faces small next to the fog range.
     private const string FlatVertex = VertexCommon + Lighting + """
         flat out vec4 faceColor;
-        out float fog;
         void main()
         {
             vec3 world = place();
-            faceColor = lit(world);
-            fog = fogAmount(world);
+            vec4 c = lit(world);
+            faceColor = vec4(mix(c.rgb, fogColor, fogAmount(world)), c.a);
         }
         """;
 
     private const string FlatFragment = """
         #version 330
         flat in vec4 faceColor;
-        in float fog;
-        uniform vec3 fogColor;
         out vec4 finalColor;
-        void main() { finalColor = vec4(mix(faceColor.rgb, fogColor, fog), faceColor.a); }
+        void main() { finalColor = faceColor; }
         """;
 
     private const string ShadowVertex = VertexCommon + """
