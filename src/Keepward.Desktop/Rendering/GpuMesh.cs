@@ -22,6 +22,9 @@ public sealed unsafe class GpuMesh : IDisposable
     /// <summary>Indexed by <see cref="FlatIndexer"/>: draw with the flat shader, which takes each face's colour from its provoking corner.</summary>
     public bool Flat { get; private init; }
 
+    /// <summary>Every corner's colour is fully opaque (alpha 255).</summary>
+    public bool Solid { get; private init; }
+
     public IReadOnlyList<RMesh> Parts => _parts;
 
     /// <summary>
@@ -32,7 +35,9 @@ public sealed unsafe class GpuMesh : IDisposable
     {
         bool flat = FlatIndexer.IsFlat(data);
         data = flat ? FlatIndexer.Index(data) : MeshWelder.Weld(data);
-        var gpu = new GpuMesh(version) { Flat = flat };
+        bool solid = true;
+        for (int i = 3; i < data.colors.Length && solid; i += 4) solid = data.colors[i] == 255;
+        var gpu = new GpuMesh(version) { Flat = flat, Solid = solid };
         foreach (var (source, indices) in MeshChunker.Split(data.positions.Length, data.indices))
         {
             ViewMath.FlipWinding(indices);

@@ -25,6 +25,9 @@ internal sealed class InstanceBatch
     /// <summary>Every instance so far has the same scale along its three axes and no skew (see <see cref="SceneRenderer.EvenlyScaled"/>).</summary>
     public bool Even = true;
 
+    /// <summary>Every instance so far has a fully opaque material colour (alpha 1, packed in the matrix's last element).</summary>
+    public bool Solid = true;
+
     /// <summary>The lit shader's version the batch is drawn with (see <see cref="LitShader.Variant"/>), chosen once it is complete.</summary>
     public int Variant;
 
@@ -33,6 +36,7 @@ internal sealed class InstanceBatch
         LastFrame = frame;
         Count = 0;
         Even = true;
+        Solid = true;
     }
 
     public void Add(in Matrix4x4 packed, Vector3 center, float radius, bool even)
@@ -45,5 +49,6 @@ internal sealed class InstanceBatch
         Spheres[Count] = new Vector4(center, radius);
         Items[Count++] = packed;
         Even &= even;
+        Solid &= packed.M44 >= 1f;
     }
 }

@@ -186,11 +186,10 @@ public sealed class SceneRenderer : IDisposable
     {
         var f = _shown;
         Stats.BeginFrame();
-        Raylib.ClearBackground(ToRay(f.View.skyHorizon));
         if (Recording is { } recording) { recording.Clear(); recording.Background = ToRay(f.View.skyHorizon); recording.ViewProjection = f.ViewProj; }
-        if (!f.HasView) return;
-        SkyBackground.Draw(f.View, f.Sky.forward, f.Sky.fov, f.Sky.width, f.Sky.height);
-        Render(f, f.Fog);
+        if (!f.HasView) { Raylib.ClearBackground(ToRay(f.View.skyHorizon)); return; }
+        SkyBackground.Clear(f.View);
+        Render(f, f.Fog, sky: true);
     }
 
     /// <summary>Draws only <paramref name="root"/>'s subtree (active or not) from a given pose: icons of models.</summary>
@@ -217,7 +216,7 @@ public sealed class SceneRenderer : IDisposable
         Resolve(f);
         Stats.BeginFrame();
         Raylib.ClearBackground(ToRay(background));
-        Render(f, false);
+        Render(f, false, sky: false);
     }
 
     private void BeginView(ViewFrame f, Vector3 eye, Quaternion rotation, float fov, int width, int height, float near, float far)
@@ -271,7 +270,9 @@ public sealed class SceneRenderer : IDisposable
         f.Tiles.Sort(static (a, b) => a.depth.CompareTo(b.depth));
     }
 
-    private void Render(ViewFrame f, bool fog)
+    // Opaque meshes, then the sky where they left the depth buffer clear, then what blends over
+    // both: blob shadows and transparent meshes (farthest first).
+    private void Render(ViewFrame f, bool fog, bool sky)
     {
         var settings = f.View;
         Rlgl.DrawRenderBatchActive();
@@ -281,10 +282,23 @@ public sealed class SceneRenderer : IDisposable
         _shader.SetEnvironment(settings.ambientLight, fog, settings.fogColor, settings.fogStart, settings.fogEnd, CollectionsMarshalSpan(f.Lights));
         _shader.SetPointLights(NearestPoints(f));
 
-        foreach (var (_, gpu, _, _, variant) in f.Tiles) DrawLit(f, gpu, 0, 1, variant);
-        foreach (var b in f.OpaqueUsed) DrawLit(f, b.Gpu, b.First, b.Count, b.Variant);
+        // Meshes fully opaque in every corner and instance are drawn with blending off: blending
+        // under alpha 1 leaves the new colour alone, and without it the software rasteriser
+        // writes each pixel without reading the frame back first.
+        foreach (var (_, gpu, _, _, variant) in f.Tiles)
+        {
+            Blend(!gpu.Solid);
+            DrawLit(f, gpu, 0, 1, variant);
+        }
+        foreach (var b in f.OpaqueUsed)
+        {
+            Blend(!(b.Solid && b.Gpu.Solid));
+            DrawLit(f, b.Gpu, b.First, b.Count, b.Variant);
+        }
+        Blend(true);
         FlushIfAny();
         f.Buffer.End();
+        if (sky) SkyBackground.Draw(f.View, f.Sky.forward, f.Sky.fov, f.Sky.width, f.Sky.height);
         _shadows.Draw(this, f, f.Shadows);
 
         if (f.Transparent.Count > 0)
@@ -303,6 +317,16 @@ public sealed class SceneRenderer : IDisposable
 
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthTest();
+    }
+
+    // Blending is on for everything else the frame draws (Raylib's default).
+    private bool _blending = true;
+
+    private void Blend(bool on)
+    {
+        if (on == _blending) return;
+        if (on) Rlgl.EnableColorBlend(); else Rlgl.DisableColorBlend();
+        _blending = on;
     }
 
     private void DrawLit(ViewFrame f, GpuMesh gpu, int first, int count, int variant)
