@@ -21,6 +21,9 @@ internal sealed class UIBatch
     /// <summary>Draw calls of the pass gathered since <see cref="Begin"/> (one per run of one sprite), then, once published, of the published pass (one per run of one texture).</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Whether sprites' quads are cut to the parts that show (on unless a comparison wants the whole quads).</summary>
+    public bool CutToCover { get; init; } = true;
+
     /// <summary>Quads (and triangles) since <see cref="Begin"/>.</summary>
     public int Quads { get; private set; }
 
@@ -60,6 +63,7 @@ internal sealed class UIBatch
     /// <summary>A quad showing <paramref name="sprite"/> (null: plain <paramref name="color"/>).</summary>
     public void Quad(Sprite? sprite, in UIQuad q, Raylib_cs.Color color)
     {
+        if (color.A == 0) return; // blends to nothing
         Use(sprite);
         var pass = _next;
         if (pass.Count == pass.Items.Length) Array.Resize(ref pass.Items, pass.Items.Length * 2);
@@ -81,17 +85,22 @@ internal sealed class UIBatch
     /// <summary>
     /// On the window's thread, nothing gathering: the gathered pass's textures from
     /// <paramref name="textures"/> (uploaded when new or changed; its white for plain quads), and
-    /// that pass becomes the one drawn. Without a new pass it does nothing.
+    /// that pass becomes the one drawn, each sprite's quad cut down to the parts of the sprite that
+    /// show (see <see cref="SpriteCover"/>). Without a new pass it does nothing.
     /// </summary>
     public void Publish(UITextureCache textures)
     {
         var pass = _next;
         if (!pass.Fresh) return;
         pass.Fresh = false;
+        var shown = _shown;
+        shown.Height = pass.Height;
+        shown.Count = 0;
         Sprite? last = null;
         var texture = textures.White;
         int runs = 0;
         uint previous = uint.MaxValue;
+        double pixels = 0;
         for (int i = 0; i < pass.Count; i++)
         {
             ref var item = ref pass.Items[i];
@@ -101,17 +110,82 @@ internal sealed class UIBatch
                 last = item.Sprite;
                 texture = last is null ? textures.White : textures.Get(last);
             }
-            item.Texture = texture.Id;
-            // The quad's texture coordinates are the sprite's own; carried to where it lies (its part of the atlas).
-            item.Quad.uv0 = texture.Map(item.Quad.uv0);
-            item.Quad.uv1 = texture.Map(item.Quad.uv1);
-            item.Quad.uv2 = texture.Map(item.Quad.uv2);
-            item.Quad.uv3 = texture.Map(item.Quad.uv3);
-            item.Sprite = null; // the pass holds no sprite once drawn
-            if (texture.Id != previous) { runs++; previous = texture.Id; }
+            item.Sprite = null; // the pass holds no sprite once published
+            int from = shown.Count;
+            if (CutToCover && texture.Cover is { IsWhole: false } cover && Cuttable(item.Quad)) Cut(shown, item, cover);
+            else Add(shown, item);
+            for (int k = from; k < shown.Count; k++)
+            {
+                ref var part = ref shown.Items[k];
+                part.Texture = texture.Id;
+                pixels += Area(part.Quad);
+                // The quad's texture coordinates are the sprite's own; carried to where it lies (its part of the atlas).
+                part.Quad.uv0 = texture.Map(part.Quad.uv0);
+                part.Quad.uv1 = texture.Map(part.Quad.uv1);
+                part.Quad.uv2 = texture.Map(part.Quad.uv2);
+                part.Quad.uv3 = texture.Map(part.Quad.uv3);
+            }
+            if (shown.Count > from && texture.Id != previous) { runs++; previous = texture.Id; }
         }
         DrawCalls = runs;
-        (_shown, _next) = (_next, _shown);
+        Pixels = pixels;
+    }
+
+    /// <summary>Screen pixels the published pass covers (its quads' summed areas).</summary>
+    public double Pixels { get; private set; }
+
+    private static void Add(Pass pass, in Item item)
+    {
+        if (pass.Count == pass.Items.Length) Array.Resize(ref pass.Items, pass.Items.Length * 2);
+        pass.Items[pass.Count++] = item;
+    }
+
+    // A quad can be cut when it maps its texture affinely (a parallelogram showing an upright
+    // rectangle of it): an image, turned or not. Quads in perspective and fan triangles are drawn whole.
+    private static bool Cuttable(in UIQuad q)
+    {
+        const float Eps = 1e-3f;
+        var skew = q.p0 + q.p2 - q.p1 - q.p3;
+        return MathF.Abs(skew.X) < Eps && MathF.Abs(skew.Y) < Eps
+            && q.uv0.Y == q.uv1.Y && q.uv2.Y == q.uv3.Y && q.uv1.X == q.uv2.X && q.uv3.X == q.uv0.X
+            && q.uv0.X != q.uv1.X && q.uv0.Y != q.uv3.Y;
+    }
+
+    // The quad's parts over the cover's bands, each showing the same texels at the same place.
+    private static void Cut(Pass pass, in Item item, SpriteCover cover)
+    {
+        ref readonly var q = ref item.Quad;
+        float u0 = q.uv0.X, u1 = q.uv1.X, v0 = q.uv0.Y, v1 = q.uv3.Y;
+        float uMin = MathF.Min(u0, u1), uMax = MathF.Max(u0, u1), vMin = MathF.Min(v0, v1), vMax = MathF.Max(v0, v1);
+        // Screen position of a texture coordinate: p0 at (u0, v0), moving along the edges p0→p1 (u) and p0→p3 (v).
+        var du = (q.p1 - q.p0) / (u1 - u0);
+        var dv = (q.p3 - q.p0) / (v1 - v0);
+        for (int b = 0; b < cover.Count; b++)
+        {
+            var band = cover[b];
+            float bu0 = MathF.Max(uMin, (float)band.X0 / cover.Width), bu1 = MathF.Min(uMax, (float)band.X1 / cover.Width);
+            float bv0 = MathF.Max(vMin, (float)band.Y0 / cover.Height), bv1 = MathF.Min(vMax, (float)band.Y1 / cover.Height);
+            if (bu1 <= bu0 || bv1 <= bv0) continue;
+            // Corners in the quad's own order: uv0 (u0, v0), uv1 (u1, v0), uv2 (u1, v1), uv3 (u0, v1).
+            float a0 = u0 < u1 ? bu0 : bu1, a1 = u0 < u1 ? bu1 : bu0;
+            float c0 = v0 < v1 ? bv0 : bv1, c1 = v0 < v1 ? bv1 : bv0;
+            var part = item;
+            part.Quad.uv0 = new(a0, c0);
+            part.Quad.uv1 = new(a1, c0);
+            part.Quad.uv2 = new(a1, c1);
+            part.Quad.uv3 = new(a0, c1);
+            part.Quad.p0 = q.p0 + du * (a0 - u0) + dv * (c0 - v0);
+            part.Quad.p1 = q.p0 + du * (a1 - u0) + dv * (c0 - v0);
+            part.Quad.p2 = q.p0 + du * (a1 - u0) + dv * (c1 - v0);
+            part.Quad.p3 = q.p0 + du * (a0 - u0) + dv * (c1 - v0);
+            Add(pass, part);
+        }
+    }
+
+    private static float Area(in UIQuad q)
+    {
+        var (a, b, c, d) = (q.p0, q.p1, q.p2, q.p3);
+        return MathF.Abs(a.X * b.Y - b.X * a.Y + b.X * c.Y - c.X * b.Y + c.X * d.Y - d.X * c.Y + d.X * a.Y - a.X * d.Y) * 0.5f;
     }
 
     /// <summary>Draws the published quads, then restores the state the 3D view expects.</summary>

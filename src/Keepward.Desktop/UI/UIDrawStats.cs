@@ -9,6 +9,9 @@ public sealed class UIDrawStats
     /// <summary>Quads and fan triangles of the last pass.</summary>
     public int Quads { get; internal set; }
 
+    /// <summary>Screen pixels the last published pass blends (its quads' summed areas, each cut to what its sprite shows).</summary>
+    public double Pixels { get; internal set; }
+
     /// <summary>Draw items of the last pass.</summary>
     public int Items { get; internal set; }
 

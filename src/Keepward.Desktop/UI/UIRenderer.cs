@@ -59,6 +59,7 @@ public sealed class UIRenderer : IDisposable
         _batch.Publish(_textures);
         var s = Stats;
         s.DrawCalls = _batch.DrawCalls;
+        s.Pixels = _batch.Pixels;
         s.Textures = _textures.Count;
         s.TextureBytes = _textures.Bytes;
         s.Uploads = _textures.Uploads;

@@ -5,10 +5,11 @@ using Raylib_cs;
 namespace Keepward.Desktop;
 
 /// <summary>Where a sprite's pixels are on the GPU: a texture, and the part of it the sprite's texture coordinates 0…1 map to.</summary>
-internal readonly record struct UITexture(uint Id, Vector2 UvOffset, Vector2 UvScale)
+/// <remarks><see cref="Cover"/>: the parts of the sprite worth drawing (null: all of it).</remarks>
+internal readonly record struct UITexture(uint Id, Vector2 UvOffset, Vector2 UvScale, SpriteCover? Cover = null)
 {
     /// <summary>A whole texture of its own.</summary>
-    public static UITexture Whole(uint id) => new(id, Vector2.Zero, Vector2.One);
+    public static UITexture Whole(uint id, SpriteCover? cover = null) => new(id, Vector2.Zero, Vector2.One, cover);
 
     /// <summary>A coordinate in the sprite (0…1, v = 0 at its top row) as a coordinate in the texture.</summary>
     public Vector2 Map(Vector2 uv) => UvOffset + uv * UvScale;
@@ -109,6 +110,7 @@ internal sealed class UITextureCache : IDisposable
                     if (e.Placed) Upload(e.X, e.Y, sprite.width, sprite.height, sprite.pixels);
                     else fixed (byte* p = sprite.pixels) Rlgl.UpdateTexture(e.Own, 0, 0, sprite.width, sprite.height, PixelFormat.UncompressedR8G8B8A8, p);
                     e.Version = sprite.version;
+                    e.Cover.Update(sprite.width, sprite.height, sprite.pixels);
                     Uploads++;
                 }
                 return e.Texture;
@@ -116,11 +118,12 @@ internal sealed class UITextureCache : IDisposable
         }
         else
         {
-            e = new Entry { LastFrame = _frame, Bytes = sprite.pixels.Length };
+            e = new Entry { LastFrame = _frame, Bytes = sprite.pixels.Length, Cover = new SpriteCover() };
             _entries.Add(sprite, e);
             Bytes += e.Bytes;
         }
         e.Version = sprite.version;
+        e.Cover.Update(sprite.width, sprite.height, sprite.pixels);
         Uploads++;
         if (Fits(sprite))
         {
@@ -129,7 +132,7 @@ internal sealed class UITextureCache : IDisposable
             {
                 e.Placed = true;
                 (e.X, e.Y) = (x, y);
-                e.Texture = Upload(x, y, sprite.width, sprite.height, sprite.pixels);
+                e.Texture = Upload(x, y, sprite.width, sprite.height, sprite.pixels) with { Cover = e.Cover };
                 return e.Texture;
             }
             _overflowed = true;
@@ -140,7 +143,7 @@ internal sealed class UITextureCache : IDisposable
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         e.Own = id;
-        e.Texture = UITexture.Whole(id);
+        e.Texture = UITexture.Whole(id, e.Cover);
         return e.Texture;
     }
 
@@ -230,6 +233,7 @@ internal sealed class UITextureCache : IDisposable
     private sealed class Entry
     {
         public UITexture Texture;
+        public SpriteCover Cover = null!;
         public uint Own;
         public bool Placed;
         public int X, Y;
