@@ -159,7 +159,7 @@ public sealed class SceneRenderer : IDisposable
         BeginView(f, t.position, t.rotation, fov, width, height, camera.nearClipPlane, camera.farClipPlane);
         // The scene's lists, not a walk of every object: most objects draw nothing.
         var renderers = scene.MeshRenderers;
-        if (renderers.Length != _preparedFor) Prepare(renderers);
+        if (renderers.Length != _preparedFor || scene.HeldMeshes.Length != _preparedHeld) Prepare(renderers, scene.HeldMeshes);
         foreach (var r in renderers)
             if (r.enabled && r.mesh is not null && r.gameObject.activeInHierarchy) Add(r);
         foreach (var light in scene.Lights)
@@ -420,10 +420,12 @@ public sealed class SceneRenderer : IDisposable
     // Renderers that draw nothing yet (templates, arrows in the quiver, soldiers still hidden) get
     // their meshes' batches and GPU copies now, with their far versions, so that the frame where
     // one first shows makes and uploads none. Looked at again only when the scene's list changes.
-    private int _preparedFor = -1;
+    // Copies held outside the scene (a wave to come, a pool's puffs) are met through their meshes,
+    // whose colour is not known yet: they are readied both opaque and see-through.
+    private int _preparedFor = -1, _preparedHeld = -1;
     private readonly List<Mesh> _toUpload = new();
 
-    private void Prepare(ReadOnlySpan<MeshRenderer> renderers)
+    private void Prepare(ReadOnlySpan<MeshRenderer> renderers, ReadOnlySpan<Mesh> held)
     {
         _preparedFor = renderers.Length;
         foreach (var r in renderers)
@@ -431,14 +433,25 @@ public sealed class SceneRenderer : IDisposable
             if (r.mesh is null || (r.enabled && r.gameObject.activeInHierarchy)) continue;
             bool transparent = r.color.a < 0.995f;
             if (r.isStatic && !transparent && r.motion == LivingMotion.None) continue;
-            for (var mesh = r.mesh; mesh is not null; mesh = mesh.lod)
-            {
-                var table = transparent ? _next.TransparentBatches : _next.Opaque;
-                if (table.ContainsKey(mesh)) continue;
-                table[mesh] = new InstanceBatch(mesh);
-                (transparent ? _shown.TransparentBatches : _shown.Opaque).TryAdd(mesh, new InstanceBatch(mesh));
-                _toUpload.Add(mesh);
-            }
+            Ready(r.mesh, transparent);
+        }
+        for (int i = Math.Max(0, _preparedHeld); i < held.Length; i++)
+        {
+            Ready(held[i], false);
+            Ready(held[i], true);
+        }
+        _preparedHeld = held.Length;
+    }
+
+    private void Ready(Mesh first, bool transparent)
+    {
+        for (var mesh = first; mesh is not null; mesh = mesh.lod)
+        {
+            var table = transparent ? _next.TransparentBatches : _next.Opaque;
+            if (table.ContainsKey(mesh)) continue;
+            table[mesh] = new InstanceBatch(mesh);
+            (transparent ? _shown.TransparentBatches : _shown.Opaque).TryAdd(mesh, new InstanceBatch(mesh));
+            if (!_toUpload.Contains(mesh)) _toUpload.Add(mesh);
         }
     }
 

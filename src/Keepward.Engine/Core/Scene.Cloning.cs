@@ -109,6 +109,8 @@ public sealed partial class Scene
             reserve.Enqueue(new HeldCopy(copy, [.. made]));
             _held.More(made);
             MakeRoomForHeld();
+            for (int i = 0; i < made.Count; i++)
+                if (made[i].copy is MeshRenderer { mesh: { } mesh } && _heldMeshSet.Add(mesh)) _heldMeshes.Add(mesh);
             for (int i = 0; i < made.Count; i++) made[i].copy.OnCopiedAhead();
             // Its colliders' bodies too, so a soldier or arrow joining mid-battle allocates no body.
             for (int i = 0; i < made.Count; i++)
@@ -181,6 +183,16 @@ public sealed partial class Scene
     }
 
     private HeldCounts _held;
+
+    // Every mesh a copy made ahead has drawn so far, once each, in the order first met.
+    private readonly List<Mesh> _heldMeshes = new();
+    private readonly HashSet<Mesh> _heldMeshSet = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>
+    /// The meshes of copies made ahead (<see cref="ReserveCopy"/>), which no renderer of the scene
+    /// may show yet, so that a renderer can get them ready before such a copy joins. Only grows.
+    /// </summary>
+    public ReadOnlySpan<Mesh> HeldMeshes => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_heldMeshes);
 
     // Room in the scene's lists for every held copy, made while the reserve is made, so that copies
     // joining mid-battle do not grow them (a list doubling past a thousand objects is 8 KB at once).

@@ -67,6 +67,9 @@ public sealed class Transform : Component
     /// <summary>The direct children, in sibling order.</summary>
     public IReadOnlyList<Transform> Children => children;
 
+    /// <summary>Room for <paramref name="count"/> children in all, so that children joining later (a pool's copies) do not grow the list.</summary>
+    public void MakeRoomForChildren(int count) => children.EnsureCapacity(count);
+
     /// <summary>The top of this transform's hierarchy.</summary>
     public Transform root
     {

@@ -120,8 +120,9 @@ public sealed partial class CanvasUI
         levels[newLevel + 1].SetActive(true);
         DropEnemyReserves();
         LevelForces.Apply(listFirstEnemyWarrior, newLevel);
-        ReserveEnemies(enemyGold);
-        ReserveFriends(mostGold);
+        int held = ReserveEnemies(enemyGold) + ReserveFriends(mostGold);
+        // Each soldier's marks register when it starts: room for all of them now.
+        effects?.marks.EnsureCapacity(effects.marks.Count + held);
         if (redArchers != null) LevelForces.Apply(redArchers.GetComponentsInChildren<EnemyWarrior>(includeInactive: true), newLevel);
 
         // 16-18. menu away, castle, powers hidden

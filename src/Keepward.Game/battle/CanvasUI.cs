@@ -124,12 +124,17 @@ public sealed partial class CanvasUI : Behaviour
     private string[] _fpsTexts = [];
     private int _framesWithoutTime;
 
-    // Cached so the read-out does not allocate a string every frame.
+    // Made all at once on first use (about 40 KB), so the read-out allocates nothing when it
+    // reaches a rate it has not shown before.
     private string FpsText(int fps)
     {
         if (fps < 0 || fps > 1000) return fps + " FPS";
-        if (_fpsTexts.Length == 0) _fpsTexts = new string[1001];
-        return _fpsTexts[fps] ??= fps + " FPS";
+        if (_fpsTexts.Length == 0)
+        {
+            _fpsTexts = new string[1001];
+            for (int i = 0; i < _fpsTexts.Length; i++) _fpsTexts[i] = i + " FPS";
+        }
+        return _fpsTexts[fps];
     }
 
     private void PlayEffect(AudioClip? clip)

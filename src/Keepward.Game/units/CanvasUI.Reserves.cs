@@ -43,8 +43,8 @@ public sealed partial class CanvasUI
         return price <= 0 || price == int.MaxValue ? 0 : Math.Clamp(mostGold / price, 0, FriendsAheadMost);
     }
 
-    /// <summary>Copies ahead the player's soldiers (and their arrows) for the placements of a battle, after those of the last one are dropped.</summary>
-    private void ReserveFriends(int mostGold)
+    /// <summary>Copies ahead the player's soldiers (and their arrows) for the placements of a battle, after those of the last one are dropped; returns how many.</summary>
+    private int ReserveFriends(int mostGold)
     {
         int held = 0;
         for (int i = 0; i < listFirstWarrior.Count; i++)
@@ -62,6 +62,7 @@ public sealed partial class CanvasUI
         }
         // The roster too: the placements' copies join it without growing it.
         listWarrior.MakeRoom(listWarrior.Count + held);
+        return held;
     }
 
     /// <summary>
@@ -87,8 +88,8 @@ public sealed partial class CanvasUI
         ReserveEnemies(enemyGold);
     }
 
-    /// <summary>Copies ahead the enemies (and their arrows) a battle with <paramref name="chest"/> gold may send.</summary>
-    private void ReserveEnemies(int chest)
+    /// <summary>Copies ahead the enemies (and their arrows) a battle with <paramref name="chest"/> gold may send; returns how many.</summary>
+    private int ReserveEnemies(int chest)
     {
         int held = 0;
         for (int i = 0; i < listFirstEnemyWarrior.Count; i++)
@@ -105,5 +106,6 @@ public sealed partial class CanvasUI
         }
         // The roster too: the waves' copies join it without growing it.
         listEnemyWarrior.MakeRoom(listEnemyWarrior.Count + held);
+        return held;
     }
 }

@@ -38,6 +38,12 @@ public class HiddenMeshesReadyTests
         // Hidden ones, each with a far version of its own mesh.
         var hidden = new[] { Box("Later", -1.5f, 0.8f, false), Box("Later still", 1.5f, 0.6f, false) };
         foreach (var r in hidden) r.mesh!.lod = MeshBuilder.Box(0.5f);
+        // And a copy made ahead of a template kept outside the scene (a pool's puff, say).
+        var template = scene.CreateTemplate("Puff", active: false);
+        var puff = template.AddComponent<MeshRenderer>();
+        puff.mesh = MeshBuilder.Box(0.7f);
+        puff.color = new Color(0.9f, 0.9f, 0.9f, 0.5f);
+        scene.ReserveCopy(template);
         scene.Frame();
 
         TestWindow.Open(Width, Height, "hidden meshes test");
@@ -53,13 +59,14 @@ public class HiddenMeshesReadyTests
             }
             renderer.Collect(scene, Width, Height);
             Draw();
-            // The shown box, both hidden ones and their far versions.
-            Assert.Equal(5, renderer.Stats.Uploads);
+            // The shown box, both hidden ones and their far versions, the held copy's.
+            Assert.Equal(6, renderer.Stats.Uploads);
 
-            var allocated = new long[hidden.Length];
-            for (int i = 0; i < hidden.Length; i++)
+            var allocated = new long[hidden.Length + 1];
+            for (int i = 0; i < allocated.Length; i++)
             {
-                hidden[i].gameObject.SetActive(true);
+                if (i < hidden.Length) hidden[i].gameObject.SetActive(true);
+                else scene.Instantiate(template, new Vector3(0f, 1.2f, 0f), Quaternion.Identity).SetActive(true);
                 scene.Frame();
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 renderer.Collect(scene, Width, Height);
@@ -67,7 +74,7 @@ public class HiddenMeshesReadyTests
                 Draw();
                 Assert.Equal(2 + i, renderer.Stats.DrawCalls);
             }
-            Assert.Equal(5, renderer.Stats.Uploads);
+            Assert.Equal(6, renderer.Stats.Uploads);
             // A batch made when one shows up shows in each round; the runtime's one-off work in one at most.
             Assert.True(allocated.Min() == 0, $"bytes allocated per round: {string.Join(", ", allocated)}");
         }

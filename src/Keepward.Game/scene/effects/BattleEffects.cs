@@ -78,6 +78,9 @@ public sealed class BattleEffects : Behaviour
         obj.AddComponent<Puff>().meshRenderer = r;
         _template = obj;
         for (int i = 0; i < MaxPuffs; i++) Scene.ReserveCopy(obj);
+        // Room for the whole pool, so that a puff joining grows no list.
+        _puffs.EnsureCapacity(MaxPuffs);
+        transform.MakeRoomForChildren(transform.childCount + MaxPuffs);
         return obj;
     }
 

@@ -34,7 +34,9 @@ internal static class NumberText
         public void Prepare(int upTo)
         {
             upTo = Math.Min(upTo, Kept - 1);
-            Made(Room(upTo + 1), upTo);
+            // Filled while no one else grows the table: a copy made meanwhile would leave out what
+            // is being made, and a readout reaching it would make it again mid-battle.
+            lock (_growing) Made(Room(upTo + 1), upTo);
         }
 
         public string Of(int n)

@@ -40,6 +40,7 @@ public sealed class SoldierBars : Behaviour
         fill.fillMethod = FillMethod.Horizontal;
         _template = back.gameObject;
         for (int i = 0; i < BarsAhead; i++) Scene.ReserveCopy(_template);
+        transform.MakeRoomForChildren(transform.childCount + BarsAhead);
         return _template;
     }
 
