@@ -138,6 +138,21 @@ public sealed class GameSpeedTests : IDisposable
     }
 
     [Fact]
+    public void FpsReadout_StandsStillInThePause_AndIsNotInflatedAfterIt()
+    {
+        var run = Battle(1);
+        for (int i = 0; i < 120; i++) run.Driver.DrawnFrame();
+        var label = run.Controller.lblFPS!;
+        Assert.Equal("60 FPS", label.text);
+        Key(run, KeyCode.Space);
+        for (int i = 0; i < 600; i++) run.Driver.DrawnFrame();
+        Assert.Equal("60 FPS", label.text);
+        Key(run, KeyCode.Space);
+        for (int i = 0; i < 60; i++) run.Driver.DrawnFrame();
+        Assert.Equal("60 FPS", label.text);
+    }
+
+    [Fact]
     public void InThePause_AGoldVideoStillPlaysToItsEnd_AndPaysWhileTheBattleStandsStill()
     {
         var run = Battle(1);
