@@ -39,6 +39,16 @@ internal sealed class InstanceBatch
         Solid = true;
     }
 
+    /// <summary>Room for <paramref name="count"/> instances (by doublings, as adding them would grow it).</summary>
+    public void MakeRoom(int count)
+    {
+        if (count <= Items.Length) return;
+        int n = Items.Length;
+        while (n < count) n *= 2;
+        Array.Resize(ref Items, n);
+        Array.Resize(ref Spheres, n);
+    }
+
     public void Add(in Matrix4x4 packed, Vector3 center, float radius, bool even)
     {
         if (Count == Items.Length)

@@ -159,7 +159,7 @@ public sealed class SceneRenderer : IDisposable
         BeginView(f, t.position, t.rotation, fov, width, height, camera.nearClipPlane, camera.farClipPlane);
         // The scene's lists, not a walk of every object: most objects draw nothing.
         var renderers = scene.MeshRenderers;
-        if (renderers.Length != _preparedFor || scene.HeldMeshes.Length != _preparedHeld) Prepare(renderers, scene.HeldMeshes);
+        if (renderers.Length != _preparedFor || scene.ReserveVersion != _sizedFor) Prepare(scene, renderers);
         foreach (var r in renderers)
             if (r.enabled && r.mesh is not null && r.gameObject.activeInHierarchy) Add(r);
         foreach (var light in scene.Lights)
@@ -425,15 +425,26 @@ public sealed class SceneRenderer : IDisposable
     private int _preparedFor = -1, _preparedHeld = -1;
     private readonly List<Mesh> _toUpload = new();
 
-    private void Prepare(ReadOnlySpan<MeshRenderer> renderers, ReadOnlySpan<Mesh> held)
+    // When copies are made ahead (a battle is built), every batch also gets room for all the
+    // renderers of its mesh, in the scene and in those copies (the waves to come), so that the frame
+    // where more of them come into view grows nothing.
+    // The shown view's batches may be drawn meanwhile: a batch that grows takes a full copy of its
+    // instances before the new array replaces the old, so the drawing reads either, both whole.
+    private readonly Dictionary<Mesh, int> _users = new(ReferenceEqualityComparer.Instance);
+    private int _sizedFor = -1;
+
+    private void Prepare(Scene scene, ReadOnlySpan<MeshRenderer> renderers)
     {
+        var held = scene.HeldMeshes;
+        bool sizing = scene.ReserveVersion != _sizedFor;
         _preparedFor = renderers.Length;
         foreach (var r in renderers)
         {
-            if (r.mesh is null || (r.enabled && r.gameObject.activeInHierarchy)) continue;
+            if (r.mesh is null) continue;
             bool transparent = r.color.a < 0.995f;
             if (r.isStatic && !transparent && r.motion == LivingMotion.None) continue;
-            Ready(r.mesh, transparent);
+            if (!(r.enabled && r.gameObject.activeInHierarchy)) Ready(r.mesh, transparent);
+            if (sizing) Use(r.mesh, 1);
         }
         for (int i = Math.Max(0, _preparedHeld); i < held.Length; i++)
         {
@@ -441,6 +452,22 @@ public sealed class SceneRenderer : IDisposable
             Ready(held[i], true);
         }
         _preparedHeld = held.Length;
+        if (!sizing) return;
+        _sizedFor = scene.ReserveVersion;
+        foreach (var mesh in held) Use(mesh, scene.HeldUses(mesh));
+        foreach (var (mesh, count) in _users)
+            foreach (var f in (ReadOnlySpan<ViewFrame>)[_next, _shown])
+            {
+                if (f.Opaque.TryGetValue(mesh, out var b)) b.MakeRoom(count);
+                if (f.TransparentBatches.TryGetValue(mesh, out b)) b.MakeRoom(count);
+            }
+        _users.Clear();
+    }
+
+    private void Use(Mesh first, int count)
+    {
+        if (count <= 0) return;
+        for (var mesh = first; mesh is not null; mesh = mesh.lod) _users[mesh] = _users.GetValueOrDefault(mesh) + count;
     }
 
     private void Ready(Mesh first, bool transparent)

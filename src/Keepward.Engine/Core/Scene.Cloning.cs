@@ -34,6 +34,7 @@ public sealed partial class Scene
         {
             var held = reserve.Dequeue();
             _held.Less(held.made);
+            CountHeldUses(held.made, -1);
             Join(held.made);
             return held.copy;
         }
@@ -111,6 +112,8 @@ public sealed partial class Scene
             MakeRoomForHeld();
             for (int i = 0; i < made.Count; i++)
                 if (made[i].copy is MeshRenderer { mesh: { } mesh } && _heldMeshSet.Add(mesh)) _heldMeshes.Add(mesh);
+            CountHeldUses(made, 1);
+            ReserveVersion++;
             for (int i = 0; i < made.Count; i++) made[i].copy.OnCopiedAhead();
             // Its colliders' bodies too, so a soldier or arrow joining mid-battle allocates no body.
             for (int i = 0; i < made.Count; i++)
@@ -152,6 +155,7 @@ public sealed partial class Scene
         foreach (var held in reserve)
         {
             _held.Less(held.made);
+            CountHeldUses(held.made, -1);
             foreach (var (_, c) in held.made)
             {
                 if (c is Transform) DropReserve(c.owner!);
@@ -193,6 +197,20 @@ public sealed partial class Scene
     /// may show yet, so that a renderer can get them ready before such a copy joins. Only grows.
     /// </summary>
     public ReadOnlySpan<Mesh> HeldMeshes => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_heldMeshes);
+
+    private readonly Dictionary<Mesh, int> _heldUses = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Counts the copies made ahead so far (it changes when a battle is built, not while it is fought).</summary>
+    public int ReserveVersion { get; private set; }
+
+    /// <summary>Renderers of copies held now that draw <paramref name="mesh"/> (they will draw it together once they join).</summary>
+    public int HeldUses(Mesh mesh) => _heldUses.GetValueOrDefault(mesh);
+
+    private void CountHeldUses(IReadOnlyList<(Component source, Component copy)> made, int sign)
+    {
+        for (int i = 0; i < made.Count; i++)
+            if (made[i].copy is MeshRenderer { mesh: { } mesh }) _heldUses[mesh] = _heldUses.GetValueOrDefault(mesh) + sign;
+    }
 
     // Room in the scene's lists for every held copy, made while the reserve is made, so that copies
     // joining mid-battle do not grow them (a list doubling past a thousand objects is 8 KB at once).

@@ -110,8 +110,11 @@ public sealed partial class CanvasUI : Behaviour
         {
             var clock = Scene.Clock;
             double seconds = clock.time;
+            // Frames in which no time passed (the tactical pause) are left out, else the
+            // read-out would climb without end while paused and stay inflated after it.
+            if (clock.deltaTime <= 0f) _framesWithoutTime++;
             // A little slack: frame times are floats, so 60 frames may add up to 1.0000001 s.
-            int fps = seconds > 0 ? (int)(clock.frameCount / seconds + 1e-3) : 0;
+            int fps = seconds > 0 ? (int)((clock.frameCount - _framesWithoutTime) / seconds + 1e-3) : 0;
             lblFPS.text = FpsText(fps);
         }
         TickRecord(dt);
@@ -119,6 +122,7 @@ public sealed partial class CanvasUI : Behaviour
     }
 
     private string[] _fpsTexts = [];
+    private int _framesWithoutTime;
 
     // Made all at once on first use (about 40 KB), so the read-out allocates nothing when it
     // reaches a rate it has not shown before.
