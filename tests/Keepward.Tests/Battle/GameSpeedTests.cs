@@ -138,6 +138,29 @@ public sealed class GameSpeedTests : IDisposable
     }
 
     [Fact]
+    public void InThePause_TheCameraStillPans_AsFarAsUnpaused()
+    {
+        Vector3 Panned(bool paused)
+        {
+            var run = Battle(1, level: 5); // a battlefield that pans along its length
+            for (int i = 0; i < 10; i++) run.Driver.DrawnFrame();
+            if (paused) Key(run, KeyCode.Space);
+            Assert.Equal(paused ? 0 : 1, run.Clock.speed);
+            var cam = run.Controller.GetCamera()!.transform;
+            var from = cam.position;
+            var key = run.Scene.FindObjectOfType<Joystick>(includeInactive: true)!.IsVertical ? KeyCode.Up : KeyCode.Left;
+            run.Scene.Input.KeyDown(key);
+            for (int i = 0; i < 30; i++) run.Driver.DrawnFrame();
+            run.Scene.Input.KeyUp(key);
+            return cam.position - from;
+        }
+        var unpaused = Panned(false);
+        Assert.True(unpaused.Length() > 1f, $"the key did not pan: {unpaused}");
+        var paused = Panned(true);
+        Assert.True(Vector3.Distance(unpaused, paused) < 0.05f * unpaused.Length(), $"paused {paused}, unpaused {unpaused}");
+    }
+
+    [Fact]
     public void FpsReadout_StandsStillInThePause_AndIsNotInflatedAfterIt()
     {
         var run = Battle(1);
