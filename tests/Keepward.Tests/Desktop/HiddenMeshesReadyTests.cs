@@ -83,4 +83,56 @@ public class HiddenMeshesReadyTests
             Raylib.CloseWindow();
         }
     }
+
+    [SkippableFact]
+    public void AWaveOfHeldCopiesComingIntoView_GrowsNoBatch()
+    {
+        TestWindow.SkipWithoutDisplay();
+        var scene = Scene.CreateForTests();
+        scene.Screen.Resize(Width, Height);
+        var cam = scene.CreateObject("Camera");
+        cam.transform.position = new Vector3(0f, 0f, -12f);
+        cam.AddComponent<Camera>();
+        scene.CreateObject("Sun").AddComponent<Light>();
+        var template = scene.CreateTemplate("Soldier", active: false);
+        template.AddComponent<MeshRenderer>().mesh = MeshBuilder.Box(0.3f);
+        // A wave of 40 held when the battle is built: more than a batch holds at first (16), and twice.
+        for (int i = 0; i < 40; i++) scene.ReserveCopy(template);
+        scene.Frame();
+
+        TestWindow.Open(Width, Height, "held wave test");
+        try
+        {
+            using var renderer = new SceneRenderer();
+            void Draw()
+            {
+                renderer.Publish();
+                Raylib.BeginDrawing();
+                renderer.Submit();
+                Raylib.EndDrawing();
+            }
+            renderer.Collect(scene, Width, Height);
+            Draw();
+            var allocated = new long[2];
+            int joined = 0;
+            for (int round = 0; round < allocated.Length; round++)
+            {
+                for (; joined < 20 * (round + 1); joined++)
+                    scene.Instantiate(template, new Vector3(joined % 10 - 4.5f, joined / 10 - 2f, 0f), Quaternion.Identity).SetActive(true);
+                scene.Frame();
+                renderer.Collect(scene, Width, Height); // a list changed: looked at once more
+                Draw();
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                renderer.Collect(scene, Width, Height);
+                allocated[round] = GC.GetAllocatedBytesForCurrentThread() - before;
+                Draw();
+                Assert.Equal(joined, renderer.Stats.Instances);
+            }
+            Assert.True(allocated.Min() == 0, $"bytes allocated per round: {string.Join(", ", allocated)}");
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
 }
