@@ -428,8 +428,8 @@ public sealed class SceneRenderer : IDisposable
     // When copies are made ahead (a battle is built), every batch also gets room for all the
     // renderers of its mesh, in the scene and in those copies (the waves to come), so that the frame
     // where more of them come into view grows nothing.
-    // The shown view's batches may be drawn meanwhile: a batch that grows takes a full copy of its
-    // instances before the new array replaces the old, so the drawing reads either, both whole.
+    // The shown view's batches may grow while it is drawn: the drawing reads the view's packed
+    // instances (laid out at collection), never a batch's own array.
     private readonly Dictionary<Mesh, int> _users = new(ReferenceEqualityComparer.Instance);
     private int _sizedFor = -1;
 

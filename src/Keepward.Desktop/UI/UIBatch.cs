@@ -65,9 +65,7 @@ internal sealed class UIBatch
     {
         if (color.A == 0) return; // blends to nothing
         Use(sprite);
-        var pass = _next;
-        if (pass.Count == pass.Items.Length) Array.Resize(ref pass.Items, pass.Items.Length * 2);
-        pass.Items[pass.Count++] = new Item { Sprite = sprite, Quad = q, Color = color };
+        Add(_next, new Item { Sprite = sprite, Quad = q, Color = color });
         Quads++;
     }
 

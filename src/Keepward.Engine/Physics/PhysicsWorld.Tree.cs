@@ -49,7 +49,8 @@ public sealed partial class PhysicsWorld
     private void ReinsertIntoTree(List<Collider> moved)
     {
         var tree = _world.DynamicTree;
-        bool pairsKnown = !reinsertByTreeWalk && ReferenceEquals(tree.Filter, _treeFilter) && FindPairable(tree);
+        bool pairsKnown = !reinsertByTreeWalk && ReferenceEquals(tree.Filter, _treeFilter);
+        if (pairsKnown) FindPairable(tree);
         foreach (var c in moved)
         {
             if (c.body is not { } b) continue;
@@ -67,9 +68,8 @@ public sealed partial class PhysicsWorld
     }
 
     // Every leaf of the tree whose pair with a body that does not simulate the filter may keep: the
-    // simulated bodies' shapes and anything in the tree that is not a body's shape. False when the
-    // tree holds something else that could be paired (then the tree's own walk is used).
-    private bool FindPairable(DynamicTree tree)
+    // simulated bodies' shapes and anything in the tree that is not a body's shape.
+    private void FindPairable(DynamicTree tree)
     {
         _pairable.Clear();
         var proxies = tree.Proxies;
@@ -82,7 +82,6 @@ public sealed partial class PhysicsWorld
         if (_pairableBoxes.Length < _pairable.Count) _pairableBoxes = new TreeBox[_pairable.Count * 2];
         var nodes = tree.Nodes;
         for (int i = 0; i < _pairable.Count; i++) _pairableBoxes[i] = nodes[_pairable[i].NodePtr].ExpandedBox;
-        return true;
     }
 
     /// <summary>

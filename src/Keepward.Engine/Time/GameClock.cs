@@ -36,6 +36,9 @@ public sealed class GameClock
     /// <summary>Real seconds since start-up; keeps running while the game is paused.</summary>
     public double realtimeSinceStartup { get; private set; }
 
+    /// <summary>Real seconds from the start of the frame before to the start of this one (0 in the first); keeps running while the game is paused.</summary>
+    public double realDeltaTime { get; private set; }
+
     /// <summary>The wall-clock time at the start of the current frame.</summary>
     public DateTime Now { get; private set; }
 
@@ -49,6 +52,7 @@ public sealed class GameClock
         if (dt > maximumDeltaTime) dt = maximumDeltaTime;
         deltaTime = dt;
         time += dt;
+        realDeltaTime = frameCount == 0 ? 0 : Math.Max(0, real - realtimeSinceStartup);
         frameCount++;
         realtimeSinceStartup = real;
         Now = now;

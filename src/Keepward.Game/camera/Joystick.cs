@@ -117,17 +117,13 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPo
         if (!CanvasUI.isFixed) Pan(PanSeconds(dt));
     }
 
-    private double _lastReal = double.NaN;
-
     // The view is the player's, not the battle's: in the tactical pause, where no game time
     // passes, the camera still pans, by the real length of the frame.
     private float PanSeconds(float dt)
     {
         var clock = Scene.Clock;
-        double real = clock.realtimeSinceStartup, since = double.IsNaN(_lastReal) ? 0 : real - _lastReal;
-        _lastReal = real;
         if (clock.SpeedControl is not { speed: 0 }) return dt;
-        return (float)Math.Clamp(since, 0, clock.maximumDeltaTime);
+        return (float)Math.Min(clock.realDeltaTime, clock.maximumDeltaTime);
     }
 
     protected override void FixedUpdate(float dt)

@@ -22,7 +22,6 @@ public sealed class TestAdCard : Behaviour
     private double _duration;
     private double _played;
     private bool _watched;
-    private double _lastReal;
 
     /// <summary>True while an ad is on the card.</summary>
     public bool Showing => _ad is not null && gameObject.activeSelf;
@@ -47,7 +46,6 @@ public sealed class TestAdCard : Behaviour
         _duration = videoSeconds;
         _played = 0;
         _watched = videoSeconds <= 0;
-        _lastReal = Scene.Clock.realtimeSinceStartup;
         lblNetwork.text = ad.network.ToString();
         lblFormat.text = videoSeconds > 0 ? "Rewarded video" : "Interstitial";
         progress.SetActive(videoSeconds > 0);
@@ -59,12 +57,10 @@ public sealed class TestAdCard : Behaviour
 
     protected override void Update(float dt)
     {
-        double real = Scene.Clock.realtimeSinceStartup, sinceLast = real - _lastReal;
-        _lastReal = real;
         if (_ad is null || _watched) return;
         // A video is not the game's: the battle's tactical pause stops game time, not the video,
         // which then plays on in real time (else it would stand at its first second for ever).
-        _played += Scene.Clock.SpeedControl is { speed: 0 } ? sinceLast : dt;
+        _played += Scene.Clock.SpeedControl is { speed: 0 } ? Scene.Clock.realDeltaTime : dt;
         if (_played >= _duration)
         {
             _played = _duration;

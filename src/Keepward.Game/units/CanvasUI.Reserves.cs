@@ -52,13 +52,7 @@ public sealed partial class CanvasUI
             var template = listFirstWarrior[i];
             if (template == null) continue;
             Scene.DropReserve(template.gameObject);
-            int count = FriendsAhead(i, mostGold);
-            held += count;
-            for (int k = 0; k < count; k++)
-            {
-                var copy = Scene.ReserveCopy(template.gameObject);
-                if (copy.GetComponent<BaseWarrior>()?.bow is { } bow) ReserveArrowCopies(bow.gameObject);
-            }
+            held += ReserveCopies(template.gameObject, FriendsAhead(i, mostGold));
         }
         // The roster too: the placements' copies join it without growing it.
         listWarrior.MakeRoom(listWarrior.Count + held);
@@ -96,16 +90,21 @@ public sealed partial class CanvasUI
         {
             var template = listFirstEnemyWarrior[i];
             if (template == null) continue;
-            int count = EnemiesAhead(i, listFirstEnemyWarrior.Count, chest);
-            held += count;
-            for (int k = 0; k < count; k++)
-            {
-                var copy = Scene.ReserveCopy(template.gameObject);
-                if (copy.GetComponent<BaseWarrior>()?.bow is { } bow) ReserveArrowCopies(bow.gameObject);
-            }
+            held += ReserveCopies(template.gameObject, EnemiesAhead(i, listFirstEnemyWarrior.Count, chest));
         }
         // The roster too: the waves' copies join it without growing it.
         listEnemyWarrior.MakeRoom(listEnemyWarrior.Count + held);
         return held;
+    }
+
+    /// <summary>Copies ahead <paramref name="count"/> soldiers of <paramref name="template"/>, an archer with its first arrows; returns the count.</summary>
+    private int ReserveCopies(GameObject template, int count)
+    {
+        for (int k = 0; k < count; k++)
+        {
+            var copy = Scene.ReserveCopy(template);
+            if (copy.GetComponent<BaseWarrior>()?.bow is { } bow) ReserveArrowCopies(bow.gameObject);
+        }
+        return count;
     }
 }

@@ -467,12 +467,7 @@ public sealed class Roster<T> : IList<T>, IReadOnlyList<T>, ITransformListener w
     private int NewSlot()
     {
         if (_slotCount == _soldier.Length) GrowSlots(_soldier.Length * 2);
-        // Lists that fill as soldiers leave (free slots, moved ones, walkers) never hold more than
-        // there are slots: sized with the slots, a death in a battle's thick allocates nothing.
-        int slots = _soldier.Length;
-        _freeSlots.EnsureCapacity(slots);
-        if (_dirtySlots.Capacity < slots) _dirtySlots.Capacity = slots;
-        if (_walkers.Capacity < slots) _walkers.Capacity = slots;
+        SizeSlotLists();
         return _slotCount++;
     }
 
@@ -486,9 +481,17 @@ public sealed class Roster<T> : IList<T>, IReadOnlyList<T>, ITransformListener w
         _slotOf.EnsureCapacity(count);
         _slotOfTransform.EnsureCapacity(count);
         if (_soldier.Length < count) GrowSlots(count);
-        _freeSlots.EnsureCapacity(_soldier.Length);
-        if (_dirtySlots.Capacity < _soldier.Length) _dirtySlots.Capacity = _soldier.Length;
-        if (_walkers.Capacity < _soldier.Length) _walkers.Capacity = _soldier.Length;
+        SizeSlotLists();
+    }
+
+    // Lists that fill as soldiers leave (free slots, moved ones, walkers) never hold more than
+    // there are slots: sized with the slots, a death in a battle's thick allocates nothing.
+    private void SizeSlotLists()
+    {
+        int slots = _soldier.Length;
+        _freeSlots.EnsureCapacity(slots);
+        if (_dirtySlots.Capacity < slots) _dirtySlots.Capacity = slots;
+        if (_walkers.Capacity < slots) _walkers.Capacity = slots;
     }
 
     private void GrowSlots(int n)

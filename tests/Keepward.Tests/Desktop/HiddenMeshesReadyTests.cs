@@ -20,12 +20,7 @@ public class HiddenMeshesReadyTests
     public void AHiddenRendererShowingUp_AllocatesAndUploadsNothing()
     {
         TestWindow.SkipWithoutDisplay();
-        var scene = Scene.CreateForTests();
-        scene.Screen.Resize(Width, Height);
-        var cam = scene.CreateObject("Camera");
-        cam.transform.position = new Vector3(0f, 0f, -6f);
-        cam.AddComponent<Camera>();
-        scene.CreateObject("Sun").AddComponent<Light>();
+        var scene = LitScene(cameraZ: -6f);
         MeshRenderer Box(string name, float x, float size, bool active)
         {
             var r = scene.CreateObject(name, active: active).AddComponent<MeshRenderer>();
@@ -50,13 +45,7 @@ public class HiddenMeshesReadyTests
         try
         {
             using var renderer = new SceneRenderer();
-            void Draw()
-            {
-                renderer.Publish();
-                Raylib.BeginDrawing();
-                renderer.Submit();
-                Raylib.EndDrawing();
-            }
+            void Draw() => Publish(renderer);
             renderer.Collect(scene, Width, Height);
             Draw();
             // The shown box, both hidden ones and their far versions, the held copy's.
@@ -88,12 +77,7 @@ public class HiddenMeshesReadyTests
     public void AWaveOfHeldCopiesComingIntoView_GrowsNoBatch()
     {
         TestWindow.SkipWithoutDisplay();
-        var scene = Scene.CreateForTests();
-        scene.Screen.Resize(Width, Height);
-        var cam = scene.CreateObject("Camera");
-        cam.transform.position = new Vector3(0f, 0f, -12f);
-        cam.AddComponent<Camera>();
-        scene.CreateObject("Sun").AddComponent<Light>();
+        var scene = LitScene(cameraZ: -12f);
         var template = scene.CreateTemplate("Soldier", active: false);
         template.AddComponent<MeshRenderer>().mesh = MeshBuilder.Box(0.3f);
         // A wave of 40 held when the battle is built: more than a batch holds at first (16), and twice.
@@ -104,13 +88,7 @@ public class HiddenMeshesReadyTests
         try
         {
             using var renderer = new SceneRenderer();
-            void Draw()
-            {
-                renderer.Publish();
-                Raylib.BeginDrawing();
-                renderer.Submit();
-                Raylib.EndDrawing();
-            }
+            void Draw() => Publish(renderer);
             renderer.Collect(scene, Width, Height);
             Draw();
             var allocated = new long[2];
@@ -134,5 +112,26 @@ public class HiddenMeshesReadyTests
         {
             Raylib.CloseWindow();
         }
+    }
+
+    // A scene with a camera on the z axis looking at the origin, and a sun.
+    private static Scene LitScene(float cameraZ)
+    {
+        var scene = Scene.CreateForTests();
+        scene.Screen.Resize(Width, Height);
+        var cam = scene.CreateObject("Camera");
+        cam.transform.position = new Vector3(0f, 0f, cameraZ);
+        cam.AddComponent<Camera>();
+        scene.CreateObject("Sun").AddComponent<Light>();
+        return scene;
+    }
+
+    // Publishes the collected frame and draws it.
+    private static void Publish(SceneRenderer renderer)
+    {
+        renderer.Publish();
+        Raylib.BeginDrawing();
+        renderer.Submit();
+        Raylib.EndDrawing();
     }
 }

@@ -30,6 +30,7 @@ public class ClockAndRoutineTests : SceneTest
         Assert.Equal(1.0f / 60f, Scene.Clock.deltaTime, 6);
         Assert.Equal(1.0, (Scene.Clock.Now - start).TotalSeconds, 3);
         Assert.Equal(1.0, Scene.Clock.realtimeSinceStartup, 6);
+        Assert.Equal(1.0 / 60.0, Scene.Clock.realDeltaTime, 6);
     }
 
     [Fact]
