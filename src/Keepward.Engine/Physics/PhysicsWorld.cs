@@ -111,6 +111,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     public void FixedStep(float dt)
     {
         SyncToBodies();
+        if (compactPairTable) CompactPairTable();
         _world.Step(dt, multiThreaded);
         ForgetMoved();
         WriteBack();
