@@ -188,6 +188,20 @@ public sealed class Roster<T> : IList<T>, IReadOnlyList<T>, ITransformListener w
     public T? FindNearest<TFilter>(Vector3 from, int frame, ref TFilter filter, out float distance2)
         where TFilter : struct, IRosterFilter<T>
     {
+        long mark = FrameSplit.Begin();
+        long considered = _considered;
+        var found = Nearest(from, frame, ref filter, out distance2);
+        FrameSplit.Add(FrameSplit.Count.FoeCandidates, _considered - considered);
+        FrameSplit.End(FrameSplit.Part.NearestFoe, mark);
+        return found;
+    }
+
+    // How many soldiers searches have looked at, for the benchmarks.
+    private long _considered;
+
+    private T? Nearest<TFilter>(Vector3 from, int frame, ref TFilter filter, out float distance2)
+        where TFilter : struct, IRosterFilter<T>
+    {
         Synchronise(frame);
         distance2 = float.MaxValue;
         if (_items.Count == 0) return null;
@@ -262,6 +276,7 @@ public sealed class Roster<T> : IList<T>, IReadOnlyList<T>, ITransformListener w
     private void Consider<TFilter>(int s, Vector3 from, ref TFilter filter, ref int best, ref float best2, ref long bestOrder)
         where TFilter : struct, IRosterFilter<T>
     {
+        _considered++;
         var soldier = _soldier[s]!;
         var p = _position[s];
         if (filter.Skip(soldier, p)) return;
