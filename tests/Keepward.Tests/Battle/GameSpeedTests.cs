@@ -160,6 +160,34 @@ public sealed class GameSpeedTests : IDisposable
         Assert.True(Vector3.Distance(unpaused, paused) < 0.05f * unpaused.Length(), $"paused {paused}, unpaused {unpaused}");
     }
 
+    [Theory]
+    [InlineData(5)] // pans along its length, the knob's speed grows while the key is held
+    [InlineData(9)] // pans across, at another rate
+    public void AHeldKey_PansAsFarInTheSameDrawnFrames_AtEverySpeed(int level)
+    {
+        Vector3 Panned(int speed)
+        {
+            var run = Battle(speed, level);
+            for (int i = 0; i < 10; i++) run.Driver.DrawnFrame();
+            var cam = run.Controller.GetCamera()!.transform;
+            var from = cam.position;
+            var key = run.Scene.FindObjectOfType<Joystick>(includeInactive: true)!.IsVertical ? KeyCode.Up : KeyCode.Left;
+            run.Scene.Input.KeyDown(key);
+            for (int i = 0; i < 40; i++) run.Driver.DrawnFrame();
+            run.Scene.Input.KeyUp(key);
+            return cam.position - from;
+        }
+        var normal = Panned(1);
+        Assert.True(normal.Length() > 1f, $"the key did not pan: {normal}");
+        foreach (int speed in new[] { 2, 3 })
+        {
+            var fast = Panned(speed);
+            // (a faster speed is up to two thirds of a drawn frame ahead: its later game frames pan
+            // with the knob pushed in the first)
+            Assert.True(Vector3.Distance(normal, fast) < 0.03f * normal.Length(), $"{speed}×: {fast}, 1×: {normal}");
+        }
+    }
+
     [Fact]
     public void FpsReadout_StandsStillInThePause_AndIsNotInflatedAfterIt()
     {
