@@ -229,6 +229,46 @@ public sealed class GameSpeedTests : IDisposable
         Assert.Equal(gameTime, run.Scene.Clock.time); // no game time passed under the card
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // a run without a picture: nobody watches the video, the battle goes on
+    public void AReviveVideo_HoldsTheBattleWhileItShows_AndTheSpeedComesBackAfter(bool drawn)
+    {
+        var run = Battle(3);
+        run.Scene.isDrawn = drawn;
+        for (int i = 0; i < 60 * 4; i++) run.Driver.DrawnFrame(); // foes on the field, videos loaded
+        var c = run.Controller;
+        Assert.NotEmpty(c.listEnemyWarrior);
+        c.castleEnergy = 0;
+        run.Driver.DrawnFrame();
+        Assert.True(c.pnlLostResult.activeSelf);
+        Tap(run, Centre(c.btRevive));
+        run.Driver.DrawnFrame();
+        var card = run.Scene.FindObjectOfType<TestAdCard>(includeInactive: true)!;
+        Assert.True(card.Showing);
+        run.Driver.DrawnFrame();
+        double time = run.Scene.Clock.time;
+        var foes = c.listEnemyWarrior.Select(e => e.transform.position).ToList();
+        Key(run, KeyCode.Space); // the speed keys are under the card too
+        Key(run, KeyCode.RightBracket);
+        for (int i = 0; i < 6 * 60 && !card.Watched; i++) run.Driver.DrawnFrame();
+        Assert.True(card.Watched);
+        if (drawn)
+        {
+            Assert.Equal(time, run.Scene.Clock.time);
+            Assert.Equal(foes, c.listEnemyWarrior.Select(e => e.transform.position));
+            Assert.Equal(0, run.Clock.speed);
+        }
+        else Assert.True(run.Scene.Clock.time > time + 4.5, "a video nobody sees holds nothing");
+        Tap(run, Centre(card.btClose));
+        run.Driver.DrawnFrame();
+        run.Driver.DrawnFrame();
+        Assert.False(card.Showing);
+        Assert.Equal(EResult.Deafult, c.result);
+        Assert.Equal(250f, c.castleEnergy);
+        Assert.Equal(drawn ? 3 : 1, run.Clock.speed); // without a picture the keys worked: the pause, then 1×
+    }
+
     [Fact]
     public void DigitKeys_PickTheCards_ButNeverAButtonOfAPanelAboveThem()
     {

@@ -37,9 +37,10 @@ public sealed class DesktopControls : Behaviour
             switch (key)
             {
                 case KeyCode.F1 or KeyCode.Question: ToggleOverlay(); break;
-                case KeyCode.Space: speedBar.TogglePause(); break;
-                case KeyCode.LeftBracket: speedBar.Step(-1); break;
-                case KeyCode.RightBracket: speedBar.Step(1); break;
+                // Under a full-screen ad the speed buttons cannot be pressed, nor their keys.
+                case KeyCode.Space when !speedBar.HeldForAd: speedBar.TogglePause(); break;
+                case KeyCode.LeftBracket when !speedBar.HeldForAd: speedBar.Step(-1); break;
+                case KeyCode.RightBracket when !speedBar.HeldForAd: speedBar.Step(1); break;
                 case >= KeyCode.Digit1 and <= KeyCode.Digit5: PickCard(key - KeyCode.Digit1); break;
             }
         }
