@@ -103,6 +103,29 @@ public class ReadoutTests : BattleSceneTest
         Assert.Equal(EResult.Win, Controller.result);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void TheWinCard_ClearsTheUnitCards_WithTheBannerUp(int width, int height)
+    {
+        Scene.Screen.Resize(width, height);
+        Start(3);
+        RunSeconds(3); // the banner loads and raises the battle screen's bottom row
+        Assert.True(Scene.FindObjectOfType<BannerStrip>()!.gameObject.activeSelf);
+        Win(500f);
+        UISystem.Of(Scene).EnsureLayout();
+        var card = Controller.winCard!.GetComponent<RectTransform>()!.screenRect;
+        var label = Controller.lblResult.GetComponent<RectTransform>()!.screenRect;
+        foreach (var button in new[] { Controller.btHeavy, Controller.btArrow, Controller.btCavalry, Controller.btDragger })
+        {
+            var unit = button.GetComponent<RectTransform>()!.screenRect;
+            Assert.True(card.yMin > unit.yMax, $"win card {card} over unit card {unit}");
+        }
+        // The word's glyphs fill the middle of its box: the card may reach into the box's lower edge only.
+        Assert.True(label.center.Y - 0.3f * label.height > card.yMax, $"result {label} over win card {card}");
+    }
+
     [Fact]
     public void Win_ShowsTheCardWithTheBattlesFigures_AndKeepsTheBestStarsAcrossARestart()
     {

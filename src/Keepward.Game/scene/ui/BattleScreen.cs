@@ -68,7 +68,8 @@ internal static class BattleScreen
         BuildPowers(ui, game.transform, c);
         BuildJoystick(ui, game.transform, c);
 
-        c.lblResult = ui.Label("lblResult", game.transform, "", 92, Center, new Vector2(0, 80), new Vector2(1100, 140), bold: true);
+        // The result and the win card sit high enough to clear the unit cards, even raised by a banner.
+        c.lblResult = ui.Label("lblResult", game.transform, "", 92, Center, new Vector2(0, 130), new Vector2(1100, 140), bold: true);
         // A dark edge and shadow keep the result readable on snow and sand as well as on grass.
         c.lblResult.outlineColor = new Color(0.05f, 0.05f, 0.12f, 0.95f);
         c.lblResult.outlineWidth = 6f;
@@ -152,7 +153,7 @@ internal static class BattleScreen
     // The win card under the result word: stars and the battle's figures during the result delay.
     private static void BuildWinCard(UiKit ui, Transform game, CanvasUI c)
     {
-        var card = ui.Image("WinCard", game, UiArt.Panel, Center, new Vector2(0, -110), new Vector2(660, 250), active: false);
+        var card = ui.Image("WinCard", game, UiArt.Panel, Center, new Vector2(0, -60), new Vector2(660, 250), active: false);
         card.preserveAspect = false;
         c.winFigures = ResultFigures.Build(ui, card.transform, new Vector2(0, 0), withStars: true, new Color(0.23f, 0.16f, 0.1f));
         c.winCard = card.gameObject;
