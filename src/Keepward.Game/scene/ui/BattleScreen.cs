@@ -96,7 +96,8 @@ internal static class BattleScreen
             var slot = ui.Image(name, bar.transform, UiArt.Slot, Center, pos, new Vector2(104, 104), raycast: true, active: !knight);
             var iconImage = ui.Image("Icon", slot.transform, Icons.Unit(unit.Icon), Center, new Vector2(0, 10), new Vector2(84, 84));
             iconImage.gameObject.AddComponent<ModelIcon>().image = iconImage;
-            var priceBack = ui.Image("PriceBack", slot.transform, UiArt.White, BottomCenter, new Vector2(0, 12), new Vector2(76, 24), new Color(0, 0, 0, 0.55f));
+            // The strip stands on the card's frame, not over it, so its square corners stay inside the rounded ones.
+            var priceBack = ui.Image("PriceBack", slot.transform, UiArt.White, BottomCenter, new Vector2(0, 17), new Vector2(76, 24), new Color(0, 0, 0, 0.55f));
             priceBack.preserveAspect = false;
             ui.Image("Coin", priceBack.transform, Icons.Coin, MiddleLeft, new Vector2(12, 0), new Vector2(20, 20));
             var price = ui.Label("Price", priceBack.transform, unit.Price.ToString(System.Globalization.CultureInfo.InvariantCulture), 19, Center, new Vector2(10, 0), new Vector2(56, 24), UnitCard.PriceColor, bold: true);
