@@ -42,21 +42,15 @@ internal static partial class CodePages
         }
     }
 
-    /// <summary>Gives back the pages of the ranges <see cref="Scan"/> found; returns the kB that were resident, or -1 where nothing can be given back.</summary>
+    /// <summary>
+    /// Gives back the pages of the ranges <see cref="Scan"/> found, each only while the process still
+    /// maps exactly that range from the same file (a library unloaded since, its addresses taken by
+    /// other memory, is left alone); returns the kB that were resident, or -1 where nothing can be given back.
+    /// </summary>
     public static long Release(IEnumerable<Range> ranges)
     {
-        long given = 0;
-        try
-        {
-            foreach (var r in ranges)
-                if (Advise(r.Start, r.End - r.Start)) given += r.ResidentKb;
-        }
-        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
-        {
-            Volatile.Write(ref _unavailable, 1);
-            return -1;
-        }
-        return given;
+        var kept = new Recurring(ranges);
+        return kept.Release() < 0 ? -1 : kept.ReleasedKb;
     }
 
     /// <summary>Lists and gives back, in one go, the pages of every native library <paramref name="which"/> takes (all when null).</summary>
@@ -69,36 +63,44 @@ internal static partial class CodePages
     /// </summary>
     public sealed class Recurring
     {
-        private readonly (ulong Start, ulong Length, byte[] Link, byte[] File)[] _ranges;
+        private readonly (ulong Start, ulong Length, byte[] Link, byte[] File, long Kb)[] _ranges;
 
         public Recurring(IEnumerable<Range> ranges) =>
             _ranges = ranges.Select(r => (r.Start, r.End - r.Start,
                 System.Text.Encoding.UTF8.GetBytes($"/proc/self/map_files/{r.Start:x}-{r.End:x}\0"),
-                System.Text.Encoding.UTF8.GetBytes(r.Path))).ToArray();
+                System.Text.Encoding.UTF8.GetBytes(r.Path), r.ResidentKb)).ToArray();
 
         public int Count => _ranges.Length;
 
-        /// <summary>Gives the ranges back; returns how many still mapped their file and were given back.</summary>
+        /// <summary>What the ranges held when they were listed, summed over those the last <see cref="Release"/> gave back.</summary>
+        public long ReleasedKb { get; private set; }
+
+        /// <summary>Gives the ranges back; returns how many still mapped their file and were given back, -1 where none can be.</summary>
         public unsafe int Release()
         {
-            if (!CanRelease) return 0;
+            if (!CanRelease) return -1;
             Span<byte> target = stackalloc byte[4096];
             int given = 0;
+            long kb = 0;
             try
             {
-                foreach (var (start, length, link, file) in _ranges)
+                foreach (var (start, length, link, file, resident) in _ranges)
                 {
                     nint n;
                     fixed (byte* l = link)
                     fixed (byte* t = target) n = readlink(l, t, (nuint)target.Length);
                     if (n != file.Length || !target[..(int)n].SequenceEqual(file)) continue;
-                    if (Advise(start, length)) given++;
+                    if (!Advise(start, length)) continue;
+                    given++;
+                    kb += resident;
                 }
             }
             catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
             {
                 Volatile.Write(ref _unavailable, 1);
+                return -1;
             }
+            ReleasedKb = kb;
             return given;
         }
     }

@@ -85,6 +85,11 @@ public class CodePagesTests
             Assert.NotNull(ranges);
             Assert.True(Resident(Ours) > 0, "the mapping's pages are resident once read");
 
+            // A range listed for another file (a library unloaded since, its addresses reused) is not touched.
+            var other = ranges.Select(r => r with { Path = path + ".old" }).ToList();
+            Assert.Equal(0, CodePages.Release(other));
+            Assert.True(Resident(Ours) > 0);
+
             Assert.True(CodePages.Release(ranges) > 0);
             Assert.Equal(0, Resident(Ours));
             ReadAll();
