@@ -111,6 +111,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     public void FixedStep(float dt)
     {
         SyncToBodies();
+        if (compactPairTable) CompactPairTable();
         long mark = FrameSplit.Begin();
         _world.Step(dt, multiThreaded);
         FrameSplit.End(FrameSplit.Part.Solver, mark);
