@@ -13,7 +13,9 @@ namespace Keepward.Bench;
 /// frame after each (when the new objects start), are also counted apart: the last columns give
 /// the bytes per frame of the other frames, where a battle in full swing should allocate nothing.
 /// The first size is played through once unmeasured before anything is measured, so that its
-/// figures are not those of code the runtime has not optimised yet.
+/// figures are not those of code the runtime has not optimised yet. The last columns split the
+/// measured frames into their parts (<see cref="SplitReport"/>; KEEPWARD_NO_SPLIT=1 leaves the
+/// probe off, for timings free of its own cost).
 /// Usage: <c>--battle-alloc [frames] [warm] [sizes...]</c>.
 /// </summary>
 internal static class BattleAlloc
@@ -28,7 +30,7 @@ internal static class BattleAlloc
         var scene = Scene.CreateForTests(dir);
         scene.Screen.Resize(1280, 720);
         var controller = BattleSceneBuilder.Build(scene);
-        Console.WriteLine("per_side frames alloc_bytes_per_frame max_frame_bytes frames_allocating frame_ms_mean arrows_before arrows_after frames_spawning alloc_bytes_per_frame_not_spawning frames_not_spawning_allocating frame_cpu_ms_mean frame_cpu_us_per_soldier");
+        Console.WriteLine("per_side frames alloc_bytes_per_frame max_frame_bytes frames_allocating frame_ms_mean arrows_before arrows_after frames_spawning alloc_bytes_per_frame_not_spawning frames_not_spawning_allocating frame_cpu_ms_mean frame_cpu_us_per_soldier " + SplitReport.Header);
         BattleStaging.Stage(scene, controller, sizes[0]);
         scene.Frames(warm + frames);
         foreach (var n in sizes)
@@ -40,6 +42,8 @@ internal static class BattleAlloc
             long total = 0, max = 0, quietBytes = 0;
             int allocating = 0, making = 0, quietAllocating = 0;
             bool madeBefore = false;
+            bool split = Environment.GetEnvironmentVariable("KEEPWARD_NO_SPLIT") is null;
+            if (split) FrameSplit.Start(Stopwatch.GetTimestamp);
             double cpu0 = ThreadCpu.Milliseconds();
             var watch = Stopwatch.StartNew();
             for (int i = 0; i < frames; i++)
@@ -63,11 +67,60 @@ internal static class BattleAlloc
             }
             watch.Stop();
             double cpu = ThreadCpu.Milliseconds() - cpu0;
+            FrameSplit.Stop();
             int arrowsAfter = scene.FindObjectsOfType<Bow>(true).Count;
             types?.Print();
-            Console.WriteLine($"{n} {frames} {total / (double)frames:F1} {max} {allocating} {watch.Elapsed.TotalMilliseconds / frames:F2} {arrowsBefore} {arrowsAfter} {making} {(frames > making ? quietBytes / (double)(frames - making) : 0):F1} {quietAllocating} {cpu / frames:F2} {cpu * 1000.0 / frames / (2 * n):F2}");
+            Console.WriteLine($"{n} {frames} {total / (double)frames:F1} {max} {allocating} {watch.Elapsed.TotalMilliseconds / frames:F2} {arrowsBefore} {arrowsAfter} {making} {(frames > making ? quietBytes / (double)(frames - making) : 0):F1} {quietAllocating} {cpu / frames:F2} {cpu * 1000.0 / frames / (2 * n):F2} {(split ? SplitReport.Line(frames, 2 * n) : SplitReport.Blank)}");
         }
         return 0;
+    }
+}
+
+/// <summary>
+/// The measured frames' parts, per soldier staged (both sides) and frame: each part's own time in
+/// µs (parts inside it taken out), then what drives them. <c>soldier_step</c> is the soldiers' and
+/// other scripts' own work in their updates (decisions, facing, attacks), without the nearest-foe
+/// search, the controllers' moves and the tree flushes they call, which have columns of their own.
+/// </summary>
+internal static class SplitReport
+{
+    public const string Header =
+        "soldier_step_us_per_soldier nearest_foe_us_per_soldier move_us_per_soldier push_out_us_per_soldier "
+        + "tree_flush_us_per_soldier physics_sync_us_per_soldier solver_us_per_soldier animation_us_per_soldier other_us_per_soldier "
+        + "searches_per_soldier candidates_per_search moves_per_soldier push_outs_per_soldier flushed_per_frame "
+        + "contacts_per_soldier pairs_per_soldier solver_broad_us solver_narrow_us solver_solve_us";
+
+    public static string Blank => string.Join(' ', Enumerable.Repeat("-", Header.Split(' ').Length));
+
+    public static string Line(int frames, int soldiers)
+    {
+        double per = 1.0 / frames / soldiers;
+        double Us(params FrameSplit.Part[] parts) => parts.Sum(p => FrameSplit.Ticks(p)) * 1e6 / Stopwatch.Frequency * per;
+        long steps = Math.Max(1, FrameSplit.Total(FrameSplit.Count.Steps));
+        long searches = FrameSplit.Calls(FrameSplit.Part.NearestFoe);
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        return string.Join(' ', new double[]
+        {
+            Us(FrameSplit.Part.Updates, FrameSplit.Part.FixedUpdates),
+            Us(FrameSplit.Part.NearestFoe),
+            Us(FrameSplit.Part.ControllerMove),
+            Us(FrameSplit.Part.PushOut),
+            Us(FrameSplit.Part.TreeFlush),
+            Us(FrameSplit.Part.PhysicsStep),
+            Us(FrameSplit.Part.Solver),
+            Us(FrameSplit.Part.Animation),
+            Us(FrameSplit.Part.OtherFixed, FrameSplit.Part.OtherLate, FrameSplit.Part.Housekeeping),
+            searches * per,
+            searches == 0 ? 0 : FrameSplit.Total(FrameSplit.Count.FoeCandidates) / (double)searches,
+            FrameSplit.Calls(FrameSplit.Part.ControllerMove) * per,
+            FrameSplit.Calls(FrameSplit.Part.PushOut) * per,
+            FrameSplit.Total(FrameSplit.Count.FlushedControllers) / (double)frames,
+            FrameSplit.Total(FrameSplit.Count.Contacts) / (double)steps / soldiers,
+            FrameSplit.Total(FrameSplit.Count.Pairs) / (double)steps / soldiers,
+            FrameSplit.Total(FrameSplit.Count.SolverBroadPhaseUs) / (double)steps,
+            FrameSplit.Total(FrameSplit.Count.SolverNarrowPhaseUs) / (double)steps,
+            FrameSplit.Total(FrameSplit.Count.SolverSolveUs) / (double)steps,
+        }.Select(v => v.ToString("F2", inv)));
     }
 }
 

@@ -16,6 +16,7 @@ public static class HeadlessRunner
         var errors = new CapturedLog();
         scene.Log.AddSink(errors);
         scene.isDrawn = false; // no window: poses that only change the picture are not computed
+        scene.Physics.compactPairTable = true; // and nothing to keep from allocating
         var watch = Stopwatch.StartNew();
         var driver = new FrameDriver(scene);
         int frames = 0;

@@ -8,9 +8,10 @@ public sealed partial class Scene
     internal readonly List<MeshRenderer> meshRenderers = new();
     internal readonly List<Light> lights = new();
 
-    // Set when a renderer or light is destroyed: both lists drop their destroyed members the next
-    // time they are read or the scene compacts its lists (one pass, not a search per removal).
-    internal bool drawnNeedCompaction;
+    // Renderers and lights destroyed since the lists were last swept: both lists drop their
+    // destroyed members the next time they are read, or when the scene sweeps its lists (one pass,
+    // not a search per removal).
+    internal int drawnDestroyed;
 
     /// <summary>
     /// Every mesh renderer on an object of this scene that is not destroyed, active or not, in the
@@ -30,10 +31,10 @@ public sealed partial class Scene
 
     private void CompactDrawn()
     {
-        if (!drawnNeedCompaction) return;
+        if (drawnDestroyed == 0) return;
         meshRenderers.RemoveAll(static r => r.destroyed);
         lights.RemoveAll(static l => l.destroyed);
-        drawnNeedCompaction = false;
+        drawnDestroyed = 0;
     }
 
     /// <summary>

@@ -66,7 +66,7 @@ public sealed partial class Scene
             if (c is Behaviour b)
             {
                 if (b.awoken) Run(b, LifeCall.OnDestroy);
-                _behavioursNeedCompaction = true;
+                _destroyedBehaviours++;
                 _liveBehaviours[b.GetType()]--;
             }
             c.OnEngineDestroyed();
@@ -76,21 +76,31 @@ public sealed partial class Scene
         if (_reserves.Count > 0) DropReserve(obj);
         obj.destroyed = true;
         obj.activeInHierarchyCache = false;
-        _objectsNeedCompaction = true;
+        _destroyedObjects++;
     }
 
+    // The lists are swept once an eighth of what they hold has gone (or they are near the end of
+    // what they can hold): sweeping a battle's thousands of objects on every frame someone dies
+    // made each death cost as much as the whole army. Every pass and lookup skips what is
+    // destroyed, and a sweep keeps the order of the rest, so when it runs changes nothing else.
     private void Compact()
     {
-        if (_objectsNeedCompaction)
+        if (Due(_destroyedObjects, _objects))
         {
             _objects.RemoveAll(static o => o.destroyed);
-            _objectsNeedCompaction = false;
+            _destroyedObjects = 0;
         }
-        CompactDrawn();
-        if (_behavioursNeedCompaction)
+        if (Due(drawnDestroyed, meshRenderers)) CompactDrawn();
+        if (Due(_destroyedBehaviours, _behaviours))
         {
             _behaviours.RemoveAll(static b => b.destroyed);
-            _behavioursNeedCompaction = false;
+            _destroyedBehaviours = 0;
         }
     }
+
+    /// <summary>Objects and behaviours listed, destroyed ones not yet swept included (for tests).</summary>
+    internal (int objects, int behaviours, int renderers) Listed => (_objects.Count, _behaviours.Count, meshRenderers.Count);
+
+    private static bool Due<T>(int destroyed, List<T> list) =>
+        destroyed > 0 && (destroyed * 8 >= list.Count || list.Count + 64 > list.Capacity);
 }

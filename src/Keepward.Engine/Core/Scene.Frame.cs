@@ -15,25 +15,45 @@ public sealed partial class Scene
             for (int i = 0; i < events.Count; i++) RoutePointer(router, events[i]);
         }
 
+        long mark = FrameSplit.Begin();
         RunStarts();
+        FrameSplit.End(FrameSplit.Part.Housekeeping, mark);
+        mark = FrameSplit.Begin();
         RunUpdates(Clock.deltaTime);
+        FrameSplit.End(FrameSplit.Part.Updates, mark);
+        mark = FrameSplit.Begin();
         Routines.Tick();
+        FrameSplit.End(FrameSplit.Part.Housekeeping, mark);
 
         _fixedAccumulator += Clock.deltaTime;
         float step = Clock.fixedDeltaTime;
         int steps = 0;
         while (_fixedAccumulator + 1e-9 >= step && steps < maxFixedStepsPerFrame)
         {
+            mark = FrameSplit.Begin();
             RunFixedUpdates(step);
-            foreach (var s in _fixedSystems) s.FixedStep(step);
+            FrameSplit.End(FrameSplit.Part.FixedUpdates, mark);
+            foreach (var s in _fixedSystems)
+            {
+                mark = FrameSplit.Begin();
+                s.FixedStep(step);
+                FrameSplit.End(s is PhysicsWorld ? FrameSplit.Part.PhysicsStep : FrameSplit.Part.OtherFixed, mark);
+            }
             _fixedAccumulator -= step;
             steps++;
         }
         if (steps == maxFixedStepsPerFrame && _fixedAccumulator > step) _fixedAccumulator = 0;
 
-        foreach (var s in _lateSystems) s.LateFrame(Clock.deltaTime);
+        foreach (var s in _lateSystems)
+        {
+            mark = FrameSplit.Begin();
+            s.LateFrame(Clock.deltaTime);
+            FrameSplit.End(s is AnimationPass ? FrameSplit.Part.Animation : FrameSplit.Part.OtherLate, mark);
+        }
+        mark = FrameSplit.Begin();
         ProcessDestroyQueue();
         Compact();
+        FrameSplit.End(FrameSplit.Part.Housekeeping, mark);
     }
 
     /// <summary>Runs <paramref name="frames"/> frames.</summary>

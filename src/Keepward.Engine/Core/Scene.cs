@@ -14,8 +14,9 @@ public sealed partial class Scene
     private readonly List<IFrameStartSystem> _startSystems = new();
     private Behaviour[] _snapshot = new Behaviour[64];
     private int _behaviourSequence;
-    private bool _objectsNeedCompaction;
-    private bool _behavioursNeedCompaction;
+    // Objects and behaviours destroyed but still listed (every pass and lookup skips them).
+    private int _destroyedObjects;
+    private int _destroyedBehaviours;
     private double _fixedAccumulator;
 
     public Scene(GameClock clock, GameRandom random, PlatformServices services, GameLog? log = null)

@@ -104,6 +104,14 @@ public sealed partial class CharacterController : Collider
     /// </remarks>
     public CollisionFlags Move(Vector3 displacement)
     {
+        long mark = FrameSplit.Begin();
+        var flags = MoveBy(displacement);
+        FrameSplit.End(FrameSplit.Part.ControllerMove, mark);
+        return flags;
+    }
+
+    private CollisionFlags MoveBy(Vector3 displacement)
+    {
         var t = transform;
         collisionFlags = CollisionFlags.None;
         float dt = Scene.Clock.deltaTime;
@@ -138,7 +146,9 @@ public sealed partial class CharacterController : Collider
                 // Still inside after the push: go on through, but never downward, which would take
                 // a controller stuck in the ground on through it.
                 if (depenetrated) { pos += new Vector3(remaining.X, MathF.Max(0f, remaining.Y), remaining.Z); remaining = Vector3.Zero; break; }
+                long mark = FrameSplit.Begin();
                 pos += Depenetrate(pos, axis, r, half, q);
+                FrameSplit.End(FrameSplit.Part.PushOut, mark);
                 Gather(near, pos, axis, r, remaining.Length());
                 depenetrated = true;
                 i--;

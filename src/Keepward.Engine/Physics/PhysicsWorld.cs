@@ -111,10 +111,23 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     public void FixedStep(float dt)
     {
         SyncToBodies();
+        if (compactPairTable) CompactPairTable();
+        long mark = FrameSplit.Begin();
         _world.Step(dt, multiThreaded);
+        FrameSplit.End(FrameSplit.Part.Solver, mark);
         ForgetMoved();
         WriteBack();
         _triggers.AfterStep();
+        if (FrameSplit.Enabled)
+        {
+            FrameSplit.Add(FrameSplit.Count.Steps, 1);
+            FrameSplit.Add(FrameSplit.Count.Contacts, _world.RawData.ActiveContacts.Length);
+            FrameSplit.Add(FrameSplit.Count.Pairs, _world.DynamicTree.HashSetInfo.Count);
+            var timings = _world.DebugTimings;
+            FrameSplit.Add(FrameSplit.Count.SolverBroadPhaseUs, (long)(timings[(int)World.Timings.BroadPhase] * 1000.0));
+            FrameSplit.Add(FrameSplit.Count.SolverNarrowPhaseUs, (long)(timings[(int)World.Timings.NarrowPhase] * 1000.0));
+            FrameSplit.Add(FrameSplit.Count.SolverSolveUs, (long)(timings[(int)World.Timings.Solve] * 1000.0));
+        }
     }
 
     /// <summary>
@@ -395,8 +408,11 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     internal void FlushMoved()
     {
         if (_moved.Count == 0) return;
+        long mark = FrameSplit.Begin();
+        FrameSplit.Add(FrameSplit.Count.FlushedControllers, _moved.Count);
         ReinsertIntoTree(_moved);
         ForgetMoved();
+        FrameSplit.End(FrameSplit.Part.TreeFlush, mark);
     }
 
     // After a step the tree holds every awake body where it is.

@@ -24,6 +24,6 @@ public sealed class Light : Component
 
     protected internal override void OnEngineDestroyed()
     {
-        if (owner?.scene is { } scene) scene.drawnNeedCompaction = true;
+        if (owner?.scene is { } scene) scene.drawnDestroyed++;
     }
 }

@@ -81,6 +81,35 @@ public static partial class MeshBuilder
         return Lathe([(h, radius), (-h, radius)], segments, color, name);
     }
 
+    /// <summary>
+    /// A closed cylinder's top and side without its bottom cap: for an upright post that is only
+    /// ever seen from above its foot.
+    /// </summary>
+    public static Mesh Post(float radius = 0.5f, float height = 1f, int segments = 10, Color? color = null, string name = "post")
+    {
+        float h = height * 0.5f;
+        return Lathe([(h, 0f), (h, radius), (-h, radius)], segments, color, name);
+    }
+
+    /// <summary>
+    /// A plainer stand-in for <see cref="Sphere"/> with four rings: two pointed caps on a short
+    /// band, with the same box and about the same outline as that sphere at
+    /// <paramref name="segments"/> around, in two thirds of its triangles.
+    /// </summary>
+    public static Mesh Ball(float radius = 0.5f, int segments = 6, Color? color = null, string name = "ball")
+    {
+        // The band's half-height 0.2·diameter gives the outline the four-ring sphere's area.
+        float band = radius * 0.4f;
+        return Lathe([(radius, 0f), (band, radius), (-band, radius), (-radius, 0f)], segments, color, name);
+    }
+
+    /// <summary>A cone's side without its base: for an upright cone only ever seen from above its base.</summary>
+    public static Mesh ConeSide(float radius = 0.5f, float height = 1f, int segments = 10, Color? color = null, string name = "coneSide")
+    {
+        float h = height * 0.5f;
+        return Lathe([(h, 0f), (-h, radius)], segments, color, name);
+    }
+
     /// <summary>A closed cone along y with its base at −height/2 and its tip at +height/2.</summary>
     public static Mesh Cone(float radius = 0.5f, float height = 1f, int segments = 10, Color? color = null, string name = "cone")
     {

@@ -37,7 +37,7 @@ public sealed class MeshRenderer : Component
 
     protected internal override void OnEngineDestroyed()
     {
-        if (owner?.scene is { } scene) scene.drawnNeedCompaction = true;
+        if (owner?.scene is { } scene) scene.drawnDestroyed++;
     }
 
     /// <summary>True when it should be drawn this frame.</summary>

@@ -118,12 +118,17 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPo
     }
 
     // The view is the player's, not the battle's: in the tactical pause, where no game time
-    // passes, the camera still pans, by the real length of the frame.
+    // passes, the camera still pans, by the real length of the frame; at 2× and 3×, where a drawn
+    // frame runs two or three game frames, each pans its share, so the view moves as fast as at 1×.
     private float PanSeconds(float dt)
     {
         var clock = Scene.Clock;
-        if (clock.SpeedControl is not { speed: 0 }) return dt;
-        return (float)Math.Min(clock.realDeltaTime, clock.maximumDeltaTime);
+        switch (clock.SpeedControl?.speed)
+        {
+            case 0: return (float)Math.Min(clock.realDeltaTime, clock.maximumDeltaTime);
+            case > 1 and int n: return dt / n;
+            default: return dt;
+        }
     }
 
     protected override void FixedUpdate(float dt)

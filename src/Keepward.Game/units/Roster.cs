@@ -188,6 +188,20 @@ public sealed class Roster<T> : IList<T>, IReadOnlyList<T>, ITransformListener w
     public T? FindNearest<TFilter>(Vector3 from, int frame, ref TFilter filter, out float distance2)
         where TFilter : struct, IRosterFilter<T>
     {
+        long mark = FrameSplit.Begin();
+        long considered = _considered;
+        var found = Nearest(from, frame, ref filter, out distance2);
+        FrameSplit.Add(FrameSplit.Count.FoeCandidates, _considered - considered);
+        FrameSplit.End(FrameSplit.Part.NearestFoe, mark);
+        return found;
+    }
+
+    // How many soldiers searches have looked at, for the benchmarks.
+    private long _considered;
+
+    private T? Nearest<TFilter>(Vector3 from, int frame, ref TFilter filter, out float distance2)
+        where TFilter : struct, IRosterFilter<T>
+    {
         Synchronise(frame);
         distance2 = float.MaxValue;
         if (_items.Count == 0) return null;
@@ -244,6 +258,9 @@ public sealed class Roster<T> : IList<T>, IReadOnlyList<T>, ITransformListener w
     private void ConsiderCell<TFilter>(int x, int z, Vector3 from, ref TFilter filter, ref int best, ref float best2, ref long bestOrder)
         where TFilter : struct, IRosterFilter<T>
     {
+        // A cell whose every point lies farther than the best so far cannot hold the answer (nor
+        // a tie); the slack keeps rounding in the distances on the safe side.
+        if (best >= 0 && CellGap2(x + _originX, z + _originZ, from) > best2 * PruneSlack) return;
         for (int s = _heads[z * _width + x]; s >= 0; s = _next[s])
             Consider(s, from, ref filter, ref best, ref best2, ref bestOrder);
     }
@@ -262,6 +279,7 @@ public sealed class Roster<T> : IList<T>, IReadOnlyList<T>, ITransformListener w
     private void Consider<TFilter>(int s, Vector3 from, ref TFilter filter, ref int best, ref float best2, ref long bestOrder)
         where TFilter : struct, IRosterFilter<T>
     {
+        _considered++;
         var soldier = _soldier[s]!;
         var p = _position[s];
         if (filter.Skip(soldier, p)) return;
@@ -387,6 +405,26 @@ public sealed class Roster<T> : IList<T>, IReadOnlyList<T>, ITransformListener w
     // brings it nearer in cell terms, so the ring bounds stay lower bounds. Non-finite coordinates
     // (never taken by a search) go to the middle.
     private const int CellLimit = 256;
+
+    private const float PruneSlack = 1.0001f;
+
+    /// <summary>
+    /// The squared distance, across the ground, from <paramref name="from"/> to cell
+    /// (<paramref name="cx"/>, <paramref name="cz"/>) in world cell numbers: no soldier listed there
+    /// is nearer. The outermost cells also hold whatever lies beyond them, so they reach on outward.
+    /// </summary>
+    private static float CellGap2(int cx, int cz, Vector3 from)
+    {
+        float dx = Gap(cx, from.X), dz = Gap(cz, from.Z);
+        return dx * dx + dz * dz;
+    }
+
+    private static float Gap(int c, float v)
+    {
+        float lo = c == -CellLimit ? float.NegativeInfinity : c * CellSize;
+        float hi = c == CellLimit - 1 ? float.PositiveInfinity : (c + 1) * CellSize;
+        return MathF.Max(0f, MathF.Max(lo - v, v - hi));
+    }
 
     private static int CellX(float x) => Cell(x);
 

@@ -160,6 +160,34 @@ public sealed class GameSpeedTests : IDisposable
         Assert.True(Vector3.Distance(unpaused, paused) < 0.05f * unpaused.Length(), $"paused {paused}, unpaused {unpaused}");
     }
 
+    [Theory]
+    [InlineData(5)] // pans along its length, the knob's speed grows while the key is held
+    [InlineData(9)] // pans across, at another rate
+    public void AHeldKey_PansAsFarInTheSameDrawnFrames_AtEverySpeed(int level)
+    {
+        Vector3 Panned(int speed)
+        {
+            var run = Battle(speed, level);
+            for (int i = 0; i < 10; i++) run.Driver.DrawnFrame();
+            var cam = run.Controller.GetCamera()!.transform;
+            var from = cam.position;
+            var key = run.Scene.FindObjectOfType<Joystick>(includeInactive: true)!.IsVertical ? KeyCode.Up : KeyCode.Left;
+            run.Scene.Input.KeyDown(key);
+            for (int i = 0; i < 40; i++) run.Driver.DrawnFrame();
+            run.Scene.Input.KeyUp(key);
+            return cam.position - from;
+        }
+        var normal = Panned(1);
+        Assert.True(normal.Length() > 1f, $"the key did not pan: {normal}");
+        foreach (int speed in new[] { 2, 3 })
+        {
+            var fast = Panned(speed);
+            // (a faster speed is up to two thirds of a drawn frame ahead: its later game frames pan
+            // with the knob pushed in the first)
+            Assert.True(Vector3.Distance(normal, fast) < 0.03f * normal.Length(), $"{speed}×: {fast}, 1×: {normal}");
+        }
+    }
+
     [Fact]
     public void FpsReadout_StandsStillInThePause_AndIsNotInflatedAfterIt()
     {
@@ -199,6 +227,46 @@ public sealed class GameSpeedTests : IDisposable
         Assert.Equal(gold + 300, c.gold);
         Assert.Equal(0, run.Clock.speed);
         Assert.Equal(gameTime, run.Scene.Clock.time); // no game time passed under the card
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // a run without a picture: nobody watches the video, the battle goes on
+    public void AReviveVideo_HoldsTheBattleWhileItShows_AndTheSpeedComesBackAfter(bool drawn)
+    {
+        var run = Battle(3);
+        run.Scene.isDrawn = drawn;
+        for (int i = 0; i < 60 * 4; i++) run.Driver.DrawnFrame(); // foes on the field, videos loaded
+        var c = run.Controller;
+        Assert.NotEmpty(c.listEnemyWarrior);
+        c.castleEnergy = 0;
+        run.Driver.DrawnFrame();
+        Assert.True(c.pnlLostResult.activeSelf);
+        Tap(run, Centre(c.btRevive));
+        run.Driver.DrawnFrame();
+        var card = run.Scene.FindObjectOfType<TestAdCard>(includeInactive: true)!;
+        Assert.True(card.Showing);
+        run.Driver.DrawnFrame();
+        double time = run.Scene.Clock.time;
+        var foes = c.listEnemyWarrior.Select(e => e.transform.position).ToList();
+        Key(run, KeyCode.Space); // the speed keys are under the card too
+        Key(run, KeyCode.RightBracket);
+        for (int i = 0; i < 6 * 60 && !card.Watched; i++) run.Driver.DrawnFrame();
+        Assert.True(card.Watched);
+        if (drawn)
+        {
+            Assert.Equal(time, run.Scene.Clock.time);
+            Assert.Equal(foes, c.listEnemyWarrior.Select(e => e.transform.position));
+            Assert.Equal(0, run.Clock.speed);
+        }
+        else Assert.True(run.Scene.Clock.time > time + 4.5, "a video nobody sees holds nothing");
+        Tap(run, Centre(card.btClose));
+        run.Driver.DrawnFrame();
+        run.Driver.DrawnFrame();
+        Assert.False(card.Showing);
+        Assert.Equal(EResult.Deafult, c.result);
+        Assert.Equal(250f, c.castleEnergy);
+        Assert.Equal(drawn ? 3 : 1, run.Clock.speed); // without a picture the keys worked: the pause, then 1×
     }
 
     [Fact]

@@ -104,6 +104,52 @@ public class ReadoutTests : BattleSceneTest
     }
 
     [Fact]
+    public void ThePriceStrip_LiesInsideTheCardsFrame_CornersIncluded()
+    {
+        Start(3);
+        UISystem.Of(Scene).EnsureLayout();
+        foreach (var button in new[] { Controller.btHeavy, Controller.btArrow, Controller.btCavalry, Controller.btDragger })
+        {
+            var card = button.GetComponent<UnitCard>()!;
+            var slot = card.slot.rectTransform.screenRect;
+            var strip = card.price.transform.parent!.GetComponent<RectTransform>()!.screenRect;
+            var art = card.slot.sprite!;
+            foreach (var corner in new[] { strip.min, new Vector2(strip.xMax, strip.yMin), new Vector2(strip.xMin, strip.yMax), strip.max })
+            {
+                // The card's picture under the strip's corner: the card's fill, not its frame or the clear outside.
+                int px = (int)((corner.X - slot.xMin) / slot.width * (art.width - 1));
+                int py = (int)((slot.yMax - corner.Y) / slot.height * (art.height - 1));
+                int at = (py * art.width + px) * 4;
+                var (r, a) = (art.pixels[at], art.pixels[at + 3]);
+                Assert.True(a >= 0xE0 && r >= 0x28, $"{button.name}: strip corner {corner} over the frame (red {r}, alpha {a})");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void TheWinCard_ClearsTheUnitCards_WithTheBannerUp(int width, int height)
+    {
+        Scene.Screen.Resize(width, height);
+        Start(3);
+        RunSeconds(3); // the banner loads and raises the battle screen's bottom row
+        Assert.True(Scene.FindObjectOfType<BannerStrip>()!.gameObject.activeSelf);
+        Win(500f);
+        UISystem.Of(Scene).EnsureLayout();
+        var card = Controller.winCard!.GetComponent<RectTransform>()!.screenRect;
+        var label = Controller.lblResult.GetComponent<RectTransform>()!.screenRect;
+        foreach (var button in new[] { Controller.btHeavy, Controller.btArrow, Controller.btCavalry, Controller.btDragger })
+        {
+            var unit = button.GetComponent<RectTransform>()!.screenRect;
+            Assert.True(card.yMin > unit.yMax, $"win card {card} over unit card {unit}");
+        }
+        // The word's glyphs fill the middle of its box: the card may reach into the box's lower edge only.
+        Assert.True(label.center.Y - 0.3f * label.height > card.yMax, $"result {label} over win card {card}");
+    }
+
+    [Fact]
     public void Win_ShowsTheCardWithTheBattlesFigures_AndKeepsTheBestStarsAcrossARestart()
     {
         Start(0);

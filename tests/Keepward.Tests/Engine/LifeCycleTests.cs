@@ -169,6 +169,46 @@ public class LifeCycleTests : SceneTest
         Assert.Equal(["o:Awake", "o:OnEnable", "o:Start", "o:Update"], log.Where(l => !l.EndsWith("FixedUpdate")).ToList());
     }
 
+    // Destroyed objects may stay listed for a while (the lists are swept now and then, not on every
+    // death): whatever is listed, passes and lookups see exactly the living, in creation order,
+    // and the lists never hold much more than the living.
+    [Fact]
+    public void ObjectsDyingEveryFrame_AreNeverSeen_AndTheListsAreSwept()
+    {
+        var log = new List<string>();
+        var living = new List<(GameObject obj, Journal journal)>();
+        var r = new Random(3);
+        int made = 0;
+        for (int frame = 0; frame < 400; frame++)
+        {
+            for (int i = r.Next(4); i > 0; i--)
+            {
+                var o = Make($"o{made}");
+                o.AddComponent<MeshRenderer>();
+                living.Add((o, Add(o, $"o{made++}", log)));
+            }
+            // Those destroyed now still run this frame; they are gone at its end.
+            var running = living.Select(l => l.journal).ToList();
+            for (int i = r.Next(frame < 200 ? 3 : 6); i > 0 && living.Count > 0; i--)
+            {
+                int k = r.Next(living.Count);
+                Scene.Destroy(living[k].obj);
+                living.RemoveAt(k);
+            }
+            log.Clear();
+            Tick();
+            var expected = running.Select(j => $"{j.tagText}:Update");
+            Assert.Equal(expected, log.Where(l => l.EndsWith(":Update")));
+            Assert.Equal(living.Select(l => l.journal), Scene.FindObjectsOfType<Journal>());
+            var (objects, behaviours, _) = Scene.Listed;
+            Assert.Equal(living.Select(l => l.obj), Scene.RootObjects().Where(o => o.name.StartsWith('o')));
+            Assert.InRange(objects, 0, living.Count + living.Count / 7 + 80);
+            Assert.InRange(behaviours, 0, living.Count + living.Count / 7 + 80);
+        }
+        Assert.Equal(living.Count, Scene.MeshRenderers.Length);
+        Assert.Equal(living.Select(l => l.obj), Scene.MeshRenderers.ToArray().Select(m => m.gameObject));
+    }
+
     [Fact]
     public void Destroy_IsDeferredToEndOfFrame_AndReadsAsAbsentAfter()
     {

@@ -16,7 +16,40 @@ public class MeshBuilderTests
         { "sphere", () => MeshBuilder.Sphere(1f, 8, 6), float.NaN, new Vector3(1f, 1f, 1f) },
         { "capsule", () => MeshBuilder.Capsule(0.5f, 3f, 8, 3), float.NaN, new Vector3(0.5f, 1.5f, 0.5f) },
         { "short capsule", () => MeshBuilder.Capsule(0.5f, 1f, 6, 2), float.NaN, new Vector3(0.5f, 0.5f, 0.5f) },
+        { "ball", () => MeshBuilder.Ball(1f, 6), float.NaN, new Vector3(1f, 1f, 1f) },
     };
+
+    // Open shapes for parts only ever seen from above: the closed shape without its downward faces.
+    public static TheoryData<string, Func<Mesh>, Func<Mesh>> SeenFromAbove => new()
+    {
+        { "post", () => MeshBuilder.Post(1f, 2f, 6), () => MeshBuilder.Cylinder(1f, 2f, 6) },
+        { "cone side", () => MeshBuilder.ConeSide(1f, 3f, 6), () => MeshBuilder.Cone(1f, 3f, 6) },
+    };
+
+    [Theory]
+    [MemberData(nameof(SeenFromAbove))]
+    public void OpenShapes_AreTheirSolidWithoutTheFacesThatLookDown(string name, Func<Mesh> make, Func<Mesh> solid)
+    {
+        var open = make();
+        var whole = solid();
+        MeshChecks.FlatAndWoundWithItsNormals(open);
+        MeshChecks.FacesOutward(open, Vector3.Zero);
+        Assert.All(open.normals, n => Assert.True(n.Y > -1e-4f, $"{name}: {n} looks down"));
+        int down = Enumerable.Range(0, whole.triangleCount).Count(t => whole.normals[whole.indices[t * 3]].Y < -0.999f);
+        Assert.Equal(whole.triangleCount - down, open.triangleCount);
+        Assert.Equal(whole.bounds, open.bounds);
+    }
+
+    [Fact]
+    public void Ball_KeepsTheFourRingSpheresBoxAndBulk_InTwoThirdsOfItsTriangles()
+    {
+        var sphere = MeshBuilder.Sphere(0.5f, 6, 4);
+        var ball = MeshBuilder.Ball(0.5f, 6);
+        Assert.Equal(sphere.bounds, ball.bounds);
+        Assert.True(ball.triangleCount * 3 <= sphere.triangleCount * 2, $"{ball.triangleCount} of {sphere.triangleCount}");
+        // About the same bulk: not a diamond inside the sphere's box, nor a drum filling it.
+        Assert.Equal(1f, MeshChecks.Volume(ball) / MeshChecks.Volume(sphere), 0.08f);
+    }
 
     [Theory]
     [MemberData(nameof(Solids))]

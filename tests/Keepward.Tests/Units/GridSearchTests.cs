@@ -102,6 +102,21 @@ public sealed class GridSearchTests : UnitTest
         }
     }
 
+    // Beyond the grid's last cells everything lands in them: a searcher out there must still see
+    // that an edge cell's soldiers may be near it, though the cell's own square lies far behind.
+    [Fact]
+    public void BeyondTheGridsEdge_TheEdgeCellIsNotPassedOver()
+    {
+        var searcher = StillFriend(new Vector3(5000f, 0f, 4f), archer: false);
+        var decoy = StillFoe(new Vector3(5000f, 0f, -11f), archer: false);
+        var nearest = StillFoe(new Vector3(5000f, 0f, 17f), archer: false);
+        StillFoe(new Vector3(2000f, 0f, 0f), archer: false);
+        var found = Ui.FindEnemyWarrior(searcher);
+        Assert.Same(nearest, found.EnemyWarrior_);
+        Assert.Equal(13f, found.Distance);
+        Assert.NotSame(decoy, found.EnemyWarrior_);
+    }
+
     private void MakeFriend(Random r, float spread, List<TargetForWalk> orders)
     {
         var w = StillFriend(RandomSpot(r, spread), r.Next(3) == 0);

@@ -36,7 +36,7 @@ public static class BattlefieldBuilder
         var field = new Battlefield { index = plan.index, root = root };
 
         var floors = GroundBuilder.Build(scene, plan, root.transform);
-        var batch = new SceneryBatch { swayBudget = 150 };
+        var batch = new SceneryBatch { swayBudget = 150, far = FarScenery.For(kit, plan) };
         var castle = CastleBuilder.Build(scene, plan, root.transform, kit, batch);
         field.gate = castle.gate;
 

@@ -45,6 +45,29 @@ internal sealed class FieldPlan
     /// <summary>The pan end marker.</summary>
     public required Vector3 panEnd;
 
+    /// <summary>True where the battle camera pans round the end marker (keeping its start's distance and height) instead of toward it.</summary>
+    public bool panOrbits;
+
+    /// <summary>
+    /// How near the battle camera comes to <paramref name="p"/> over its whole pan: the distance to
+    /// the line from its start to the end marker, or to the circle it orbits.
+    /// </summary>
+    public float CameraDistance(Vector3 p)
+    {
+        if (panOrbits)
+        {
+            float ring = new Vector2(camera.X - panEnd.X, camera.Z - panEnd.Z).Length();
+            float across = new Vector2(p.X - panEnd.X, p.Z - panEnd.Z).Length() - ring;
+            return MathF.Sqrt(across * across + (p.Y - camera.Y) * (p.Y - camera.Y));
+        }
+        var path = panEnd - camera;
+        float t = path.LengthSquared() > 0f ? Math.Clamp(Vector3.Dot(p - camera, path) / path.LengthSquared(), 0f, 1f) : 0f;
+        return Vector3.Distance(p, camera + path * t);
+    }
+
+    /// <summary>The lowest height the battle camera's eye reaches over its pan.</summary>
+    public float LowestEye => panOrbits ? camera.Y : MathF.Min(camera.Y, panEnd.Y);
+
     /// <summary>Placement areas in the gate's frame, first match wins; ground outside every area takes no soldiers.</summary>
     public required AreaRect[] areas;
 

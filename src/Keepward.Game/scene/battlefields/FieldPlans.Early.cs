@@ -71,7 +71,7 @@ internal static partial class FieldPlans
             towers = [-34f, -16f, 16f, 34f], gateTowers = true,
             spawns = [new(-30, 52), new(-10, 56), new(10, 56), new(30, 52)],
             camera = new(0, 42, -70), cameraTarget = new(0, 0, 5),
-            panEnd = new(0, 0, 5),
+            panEnd = new(0, 0, 5), panOrbits = true,
             areas = Areas(40f, 130f),
             mood = new FieldMood { ambient = new(0.44f, 0.46f, 0.50f), skyTop = new(0.30f, 0.55f, 0.90f), skyHorizon = new(0.80f, 0.88f, 0.95f) },
         };

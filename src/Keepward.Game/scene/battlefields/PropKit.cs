@@ -18,6 +18,15 @@ internal sealed class PropKit
     public readonly Mesh plane = MeshBuilder.Plane(1f, 1f);
     public readonly Mesh flame = MeshBuilder.Cone(0.5f, 1f, 5);
 
+    // Stand-ins for the scenery far from every camera (see FarScenery): the same boxes, fewer
+    // facets; the "upright" ones without the faces that look down.
+    public readonly Mesh farTrunk = MeshBuilder.Tube(0.5f, 1f, 5, name: "farTrunk");
+    public readonly Mesh farCone = MeshBuilder.Cone(0.5f, 1f, 6, name: "farCone");
+    public readonly Mesh farConeSide = MeshBuilder.ConeSide(0.5f, 1f, 6, name: "farConeSide");
+    public readonly Mesh farCylinder = MeshBuilder.Cylinder(0.5f, 1f, 6, name: "farCylinder");
+    public readonly Mesh farPost = MeshBuilder.Post(0.5f, 1f, 6, name: "farPost");
+    public readonly Mesh farRock = MeshBuilder.Ball(0.5f, 6, name: "farRock");
+
     public static readonly Color Trunk = new(0.42f, 0.28f, 0.16f);
     public static readonly Color Leaf = new(0.22f, 0.48f, 0.20f);
     public static readonly Color Pine = new(0.12f, 0.36f, 0.22f);

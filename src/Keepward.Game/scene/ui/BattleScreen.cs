@@ -68,7 +68,8 @@ internal static class BattleScreen
         BuildPowers(ui, game.transform, c);
         BuildJoystick(ui, game.transform, c);
 
-        c.lblResult = ui.Label("lblResult", game.transform, "", 92, Center, new Vector2(0, 80), new Vector2(1100, 140), bold: true);
+        // The result and the win card sit high enough to clear the unit cards, even raised by a banner.
+        c.lblResult = ui.Label("lblResult", game.transform, "", 92, Center, new Vector2(0, 130), new Vector2(1100, 140), bold: true);
         // A dark edge and shadow keep the result readable on snow and sand as well as on grass.
         c.lblResult.outlineColor = new Color(0.05f, 0.05f, 0.12f, 0.95f);
         c.lblResult.outlineWidth = 6f;
@@ -95,7 +96,8 @@ internal static class BattleScreen
             var slot = ui.Image(name, bar.transform, UiArt.Slot, Center, pos, new Vector2(104, 104), raycast: true, active: !knight);
             var iconImage = ui.Image("Icon", slot.transform, Icons.Unit(unit.Icon), Center, new Vector2(0, 10), new Vector2(84, 84));
             iconImage.gameObject.AddComponent<ModelIcon>().image = iconImage;
-            var priceBack = ui.Image("PriceBack", slot.transform, UiArt.White, BottomCenter, new Vector2(0, 12), new Vector2(76, 24), new Color(0, 0, 0, 0.55f));
+            // The strip stands on the card's frame, not over it, so its square corners stay inside the rounded ones.
+            var priceBack = ui.Image("PriceBack", slot.transform, UiArt.White, BottomCenter, new Vector2(0, 17), new Vector2(76, 24), new Color(0, 0, 0, 0.55f));
             priceBack.preserveAspect = false;
             ui.Image("Coin", priceBack.transform, Icons.Coin, MiddleLeft, new Vector2(12, 0), new Vector2(20, 20));
             var price = ui.Label("Price", priceBack.transform, unit.Price.ToString(System.Globalization.CultureInfo.InvariantCulture), 19, Center, new Vector2(10, 0), new Vector2(56, 24), UnitCard.PriceColor, bold: true);
@@ -152,7 +154,7 @@ internal static class BattleScreen
     // The win card under the result word: stars and the battle's figures during the result delay.
     private static void BuildWinCard(UiKit ui, Transform game, CanvasUI c)
     {
-        var card = ui.Image("WinCard", game, UiArt.Panel, Center, new Vector2(0, -110), new Vector2(660, 250), active: false);
+        var card = ui.Image("WinCard", game, UiArt.Panel, Center, new Vector2(0, -60), new Vector2(660, 250), active: false);
         card.preserveAspect = false;
         c.winFigures = ResultFigures.Build(ui, card.transform, new Vector2(0, 0), withStars: true, new Color(0.23f, 0.16f, 0.1f));
         c.winCard = card.gameObject;

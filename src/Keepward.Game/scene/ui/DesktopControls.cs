@@ -27,6 +27,7 @@ public sealed class DesktopControls : Behaviour
 
     private bool _keyPanning;
     private int _wheelFrames, _wheelDirection;
+    private double _panRealTime = double.NaN;
 
     protected override void Update(float dt)
     {
@@ -36,12 +37,19 @@ public sealed class DesktopControls : Behaviour
             switch (key)
             {
                 case KeyCode.F1 or KeyCode.Question: ToggleOverlay(); break;
-                case KeyCode.Space: speedBar.TogglePause(); break;
-                case KeyCode.LeftBracket: speedBar.Step(-1); break;
-                case KeyCode.RightBracket: speedBar.Step(1); break;
+                // Under a full-screen ad the speed buttons cannot be pressed, nor their keys.
+                case KeyCode.Space when !speedBar.HeldForAd: speedBar.TogglePause(); break;
+                case KeyCode.LeftBracket when !speedBar.HeldForAd: speedBar.Step(-1); break;
+                case KeyCode.RightBracket when !speedBar.HeldForAd: speedBar.Step(1); break;
                 case >= KeyCode.Digit1 and <= KeyCode.Digit5: PickCard(key - KeyCode.Digit1); break;
             }
         }
+        // A held key or the wheel pushes the pan control once per frame the player sees: at 2× and
+        // 3× the game frames of one drawn frame share its real time, and pushing in each of them
+        // would speed the knob up (and use up a wheel notch) with the game.
+        double real = Scene.Clock.realtimeSinceStartup;
+        if (real == _panRealTime) return;
+        _panRealTime = real;
         Pan(input);
     }
 

@@ -23,6 +23,15 @@ public sealed class SpeedBar : Behaviour
 
     private int _resume = 1;
 
+    // A full-screen ad holds the battle as the pause does (a phone would have suspended the game
+    // under it), and the speed before it comes back when it closes. Only where the player sees the
+    // game: a run without a picture has nobody watching the ad.
+    private bool _heldForAd;
+    private int _speedBeforeAd;
+
+    /// <summary>True while a full-screen ad over the battle holds it still.</summary>
+    public bool HeldForAd => _heldForAd;
+
     private ISpeedControl? Control => Scene.Clock.SpeedControl;
 
     protected override void Start()
@@ -59,21 +68,43 @@ public sealed class SpeedBar : Behaviour
     protected override void Update(float dt)
     {
         var control = Control;
+        HoldForAd(control);
         // The level menu never stands still: it lifts the pause (the chosen speed stays).
         if (control is { speed: 0 } && canvasUI.pnlLevel.activeSelf) control.speed = _resume;
         if (content.activeSelf != control is not null) content.SetActive(control is not null);
-        bool paused = control is { speed: 0 };
+        bool paused = control is { speed: 0 } && !_heldForAd;
         if (pausedMark is not null && pausedMark.activeSelf != paused) pausedMark.SetActive(paused);
         if (control is null) return;
+        int shown = _heldForAd ? _speedBeforeAd : control.speed;
         for (int i = 0; i < backs.Length; i++)
         {
-            var want = i == control.speed ? Lit : Unlit;
+            var want = i == shown ? Lit : Unlit;
             if (backs[i].color != want) backs[i].color = want;
         }
     }
 
+    private void HoldForAd(ISpeedControl? control)
+    {
+        bool hold = control is not null && Scene.isDrawn && !canvasUI.pnlLevel.activeSelf
+            && canvasUI.googleMobileAdsScript?.adServices?.card is { Showing: true };
+        if (hold && !_heldForAd)
+        {
+            _heldForAd = true;
+            _speedBeforeAd = control!.speed;
+            control.speed = 0;
+        }
+        else if (!hold && _heldForAd) ReleaseAdHold();
+    }
+
+    private void ReleaseAdHold()
+    {
+        _heldForAd = false;
+        if (Control is { } control) control.speed = _speedBeforeAd;
+    }
+
     protected override void OnDisable()
     {
+        if (_heldForAd) ReleaseAdHold();
         if (Control is { speed: 0 } control) control.speed = _resume;
         pausedMark?.SetActive(false);
     }
