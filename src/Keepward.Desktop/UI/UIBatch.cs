@@ -29,7 +29,9 @@ internal sealed class UIBatch
 
     private sealed class Pass
     {
-        public Item[] Items = new Item[256];
+        // Room for a big battle's interface from the start (its health bars: some 300 quads, cut
+        // parts included, at 400 soldiers), so that bars coming up mid-battle grow no array.
+        public Item[] Items = new Item[1024];
         public int Count;
         public int Height;
         public bool Fresh;

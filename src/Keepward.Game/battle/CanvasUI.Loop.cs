@@ -34,6 +34,8 @@ public sealed partial class CanvasUI
     public void MainUpdate(float time)
     {
         var input = Scene.Input;
+        // A full-screen ad takes the back key (the card closes with it), the game under it does not.
+        bool back = input.BackKeyDown && googleMobileAdsScript?.adServices?.card is not { Showing: true };
         // 1. launch loading panel
         if (pnlLoading.activeSelf)
         {
@@ -48,7 +50,7 @@ public sealed partial class CanvasUI
         // 2. level menu
         if (pnlLevel.activeSelf)
         {
-            if (input.BackKeyDown && !pnlMessage.activeSelf && !BackClosesSettings()) pnlMessage.SetActive(true);
+            if (back && !pnlMessage.activeSelf && !BackClosesSettings()) pnlMessage.SetActive(true);
             return;
         }
 
@@ -66,7 +68,7 @@ public sealed partial class CanvasUI
         }
 
         // 4. back key
-        if (input.BackKeyDown && !pnlMessage.activeSelf) HomeClick(false);
+        if (back && !pnlMessage.activeSelf) HomeClick(false);
 
         // 5. level rules
         ApplyLevelRules();

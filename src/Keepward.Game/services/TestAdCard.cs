@@ -57,6 +57,13 @@ public sealed class TestAdCard : Behaviour
 
     protected override void Update(float dt)
     {
+        // The back key belongs to the card while it shows, never to the game hidden under it: it
+        // closes the card where its close button shows, and does nothing while a video plays.
+        if (Showing && Scene.Input.BackKeyDown && btClose.gameObject.activeSelf)
+        {
+            Finish(true);
+            return;
+        }
         if (_ad is null || _watched) return;
         // A video is not the game's: the battle's tactical pause stops game time, not the video,
         // which then plays on in real time (else it would stand at its first second for ever).
