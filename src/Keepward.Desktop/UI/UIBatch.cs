@@ -27,11 +27,13 @@ internal sealed class UIBatch
     /// <summary>Quads (and triangles) since <see cref="Begin"/>.</summary>
     public int Quads { get; private set; }
 
+    private const int PassRoom = 1024;
+
     private sealed class Pass
     {
         // Room for a big battle's interface from the start (its health bars: some 300 quads, cut
         // parts included, at 400 soldiers), so that bars coming up mid-battle grow no array.
-        public Item[] Items = new Item[1024];
+        public Item[] Items = new Item[PassRoom];
         public int Count;
         public int Height;
         public bool Fresh;
@@ -142,9 +144,9 @@ internal sealed class UIBatch
 
     // Per quad of the pass being grouped: its run; per run: shader, texture, the box around its
     // quads and how many it has. Kept between frames so that grouping allocates nothing.
-    private int[] _runOf = new int[256];
-    private (bool plain, uint texture, Vector4 box, int count)[] _runs = new (bool, uint, Vector4, int)[256];
-    private Item[] _grouped = new Item[256];
+    private int[] _runOf = new int[PassRoom];
+    private (bool plain, uint texture, Vector4 box, int count)[] _runs = new (bool, uint, Vector4, int)[PassRoom];
+    private Item[] _grouped = new Item[PassRoom];
 
     /// <summary>
     /// Brings quads of one shader and texture together where that changes no pixel: a quad joins
