@@ -15,7 +15,7 @@ namespace Keepward.Bench;
 /// The first size is played through once unmeasured before anything is measured, so that its
 /// figures are not those of code the runtime has not optimised yet. The last columns split the
 /// measured frames into their parts (<see cref="SplitReport"/>; KEEPWARD_NO_SPLIT=1 leaves the
-/// probe off, for timings free of its own cost).
+/// probe off, for timings free of its own cost). KEEPWARD_STAGE_LEVEL=N stages on level N's field instead of level 3's.
 /// Usage: <c>--battle-alloc [frames] [warm] [sizes...]</c>.
 /// </summary>
 internal static class BattleAlloc
@@ -31,11 +31,12 @@ internal static class BattleAlloc
         scene.Screen.Resize(1280, 720);
         var controller = BattleSceneBuilder.Build(scene);
         Console.WriteLine("per_side frames alloc_bytes_per_frame max_frame_bytes frames_allocating frame_ms_mean arrows_before arrows_after frames_spawning alloc_bytes_per_frame_not_spawning frames_not_spawning_allocating frame_cpu_ms_mean frame_cpu_us_per_soldier " + SplitReport.Header);
-        BattleStaging.Stage(scene, controller, sizes[0]);
+        int level = int.TryParse(Environment.GetEnvironmentVariable("KEEPWARD_STAGE_LEVEL"), out int l) ? l : 3;
+        BattleStaging.Stage(scene, controller, sizes[0], level);
         scene.Frames(warm + frames);
         foreach (var n in sizes)
         {
-            BattleStaging.Stage(scene, controller, n);
+            BattleStaging.Stage(scene, controller, n, level);
             scene.Frames(warm);
             using var types = Environment.GetEnvironmentVariable("KEEPWARD_ALLOC_TYPES") is null ? null : new AllocTypes();
             int arrowsBefore = scene.FindObjectsOfType<Bow>(true).Count;

@@ -37,7 +37,8 @@ internal sealed class SettingsHost
     public void Frame()
     {
         bool borderless = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
-        if (borderless != _settings.fullscreen) _settings.Change(s => s.fullscreen = borderless);
+        // Lambdas that capture nothing: a capturing one would make its closure on every frame.
+        if (borderless != _settings.fullscreen) _settings.Change(borderless ? static s => s.fullscreen = true : static s => s.fullscreen = false);
         Levels();
     }
 

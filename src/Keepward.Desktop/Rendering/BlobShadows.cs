@@ -48,6 +48,12 @@ internal sealed class BlobShadows : IDisposable
         }
 
         public void Clear() => Count = 0;
+
+        /// <summary>Room for <paramref name="count"/> shadows.</summary>
+        public void MakeRoom(int count)
+        {
+            if (Packed.Length < count) Array.Resize(ref Packed, count);
+        }
     }
 
     public void Draw(SceneRenderer renderer, SceneRenderer.ViewFrame view, Items items)

@@ -71,6 +71,22 @@ public sealed class SceneRenderer : IDisposable
             return first;
         }
 
+        // Room for a view of up to `drawn` instances in batches and `shadows` blob shadows, so that
+        // the frame where more of them come into view (a wave, a crowd turning into the camera)
+        // grows none of the view's lists. Applied to a view when it is collected, never while drawn.
+        public void MakeRoom(int drawn, int shadows)
+        {
+            if (Transparent.Capacity < drawn) Transparent.Capacity = drawn;
+            if (TransparentVariants.Capacity < drawn) TransparentVariants.Capacity = drawn;
+            // A batch is made for each new mesh met: room by doublings, as adding would grow it.
+            if (OpaqueUsed.Capacity < Opaque.Count) OpaqueUsed.Capacity = (int)BitOperations.RoundUpToPowerOf2((uint)Opaque.Count);
+            if (TransparentUsed.Capacity < TransparentBatches.Count) TransparentUsed.Capacity = (int)BitOperations.RoundUpToPowerOf2((uint)TransparentBatches.Count);
+            Shadows.MakeRoom(shadows);
+            // The identity (for static tiles), every instance, every shadow.
+            int instances = 1 + drawn + shadows;
+            if (Instances.Length < instances) Array.Resize(ref Instances, instances);
+        }
+
         public void Clear()
         {
             OpaqueUsed.Clear();
@@ -160,6 +176,7 @@ public sealed class SceneRenderer : IDisposable
         // The scene's lists, not a walk of every object: most objects draw nothing.
         var renderers = scene.MeshRenderers;
         if (renderers.Length != _preparedFor || scene.ReserveVersion != _sizedFor) Prepare(scene, renderers);
+        f.MakeRoom(_mostDrawn, _mostShadows);
         foreach (var r in renderers)
             if (r.enabled && r.mesh is not null && r.gameObject.activeInHierarchy) Add(r);
         foreach (var light in scene.Lights)
@@ -433,16 +450,22 @@ public sealed class SceneRenderer : IDisposable
     private readonly Dictionary<Mesh, int> _users = new(ReferenceEqualityComparer.Instance);
     private int _sizedFor = -1;
 
+    // The most instances and shadows a view of the scene and its held copies can draw (see ViewFrame.MakeRoom).
+    private int _mostDrawn, _mostShadows;
+
     private void Prepare(Scene scene, ReadOnlySpan<MeshRenderer> renderers)
     {
         var held = scene.HeldMeshes;
         bool sizing = scene.ReserveVersion != _sizedFor;
         _preparedFor = renderers.Length;
+        int drawn = 0, shadows = 0;
         foreach (var r in renderers)
         {
             if (r.mesh is null) continue;
+            if (r.blobShadow) shadows++;
             bool transparent = r.color.a < 0.995f;
             if (r.isStatic && !transparent && r.motion == LivingMotion.None) continue;
+            drawn++;
             if (!(r.enabled && r.gameObject.activeInHierarchy)) Ready(r.mesh, transparent);
             if (sizing) Use(r.mesh, 1);
         }
@@ -452,6 +475,11 @@ public sealed class SceneRenderer : IDisposable
             Ready(held[i], true);
         }
         _preparedHeld = held.Length;
+        // A held copy's renderers may each draw and cast a shadow once they join.
+        int heldRenderers = 0;
+        foreach (var mesh in held) heldRenderers += scene.HeldUses(mesh);
+        _mostDrawn = Math.Max(_mostDrawn, drawn + heldRenderers);
+        _mostShadows = Math.Max(_mostShadows, shadows + scene.HeldShadows);
         if (!sizing) return;
         _sizedFor = scene.ReserveVersion;
         foreach (var mesh in held) Use(mesh, scene.HeldUses(mesh));

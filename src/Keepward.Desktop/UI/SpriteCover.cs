@@ -51,6 +51,9 @@ internal sealed class SpriteCover
     /// <summary>True when the one band is the whole sprite (nothing to cut).</summary>
     public bool IsWhole => Count == 1 && _bands[0] == new Band(0, 0, Width, Height);
 
+    /// <summary>True when every texel is opaque white: a quad showing it shows its tint alone.</summary>
+    public bool IsWhite { get; private set; }
+
     /// <summary>Texels covered by the bands.</summary>
     public int Texels
     {
@@ -76,6 +79,7 @@ internal sealed class SpriteCover
         Width = width;
         Height = height;
         Count = 0;
+        IsWhite = width > 0 && height > 0 && pixels.Length >= width * height * 4 && pixels[..(width * height * 4)].IndexOfAnyExcept((byte)255) < 0;
         if (s_lo is null || s_lo.Length < height + 1)
         {
             int n = Math.Max(height + 1, 64);

@@ -7,7 +7,7 @@ namespace Keepward.Desktop;
 /// <summary>
 /// Gathers quads and triangles in window coordinates, then feeds them to Raylib's batch. Everything
 /// goes in as quads (a triangle is a quad with its last corner repeated), so the batch breaks only
-/// where the texture changes; <see cref="DrawCalls"/> counts those breaks. Gathering names each
+/// where the texture or the shader (plain colour or picture) changes; <see cref="DrawCalls"/> counts those breaks. Gathering names each
 /// quad's sprite and calls no driver (it may run beside the drawing); <see cref="Publish"/> looks
 /// the textures up on the window's thread and makes the pass the one <see cref="Submit"/> draws.
 /// </summary>
@@ -18,7 +18,7 @@ internal sealed class UIBatch
     private bool _first;
     private Sprite? _sprite;
 
-    /// <summary>Draw calls of the pass gathered since <see cref="Begin"/> (one per run of one sprite), then, once published, of the published pass (one per run of one texture).</summary>
+    /// <summary>Draw calls of the pass gathered since <see cref="Begin"/> (one per run of one sprite), then, once published, of the published pass (one per run of one texture and shader).</summary>
     public int DrawCalls { get; private set; }
 
     /// <summary>Whether sprites' quads are cut to the parts that show (on unless a comparison wants the whole quads).</summary>
@@ -27,9 +27,13 @@ internal sealed class UIBatch
     /// <summary>Quads (and triangles) since <see cref="Begin"/>.</summary>
     public int Quads { get; private set; }
 
+    private const int PassRoom = 1024;
+
     private sealed class Pass
     {
-        public Item[] Items = new Item[256];
+        // Room for a big battle's interface from the start (its health bars: some 300 quads, cut
+        // parts included, at 400 soldiers), so that bars coming up mid-battle grow no array.
+        public Item[] Items = new Item[PassRoom];
         public int Count;
         public int Height;
         public bool Fresh;
@@ -39,6 +43,7 @@ internal sealed class UIBatch
     {
         public Sprite? Sprite; // null: plain colour (white)
         public uint Texture;
+        public bool Plain; // its texels are all opaque white: drawn without sampling them
         public UIQuad Quad;
         public Raylib_cs.Color Color;
     }
@@ -108,6 +113,7 @@ internal sealed class UIBatch
                 last = item.Sprite;
                 texture = last is null ? textures.White : textures.Get(last);
             }
+            bool plain = last is null || texture.Cover is { IsWhite: true };
             item.Sprite = null; // the pass holds no sprite once published
             int from = shown.Count;
             if (CutToCover && texture.Cover is { IsWhole: false } cover && Cuttable(item.Quad)) Cut(shown, item, cover);
@@ -116,6 +122,7 @@ internal sealed class UIBatch
             {
                 ref var part = ref shown.Items[k];
                 part.Texture = texture.Id;
+                part.Plain = plain;
                 pixels += Area(part.Quad);
                 // The quad's texture coordinates are the sprite's own; carried to where it lies (its part of the atlas).
                 part.Quad.uv0 = texture.Map(part.Quad.uv0);
@@ -123,11 +130,72 @@ internal sealed class UIBatch
                 part.Quad.uv2 = texture.Map(part.Quad.uv2);
                 part.Quad.uv3 = texture.Map(part.Quad.uv3);
             }
-            if (shown.Count > from && texture.Id != previous) { runs++; previous = texture.Id; }
+        }
+        Group(shown);
+        for (int k = 0; k < shown.Count; k++)
+        {
+            ref readonly var part = ref shown.Items[k];
+            if (k == 0 || part.Texture != previous || part.Plain != shown.Items[k - 1].Plain) runs++;
+            previous = part.Texture;
         }
         DrawCalls = runs;
         Pixels = pixels;
     }
+
+    // Per quad of the pass being grouped: its run; per run: shader, texture, the box around its
+    // quads and how many it has. Kept between frames so that grouping allocates nothing.
+    private int[] _runOf = new int[PassRoom];
+    private (bool plain, uint texture, Vector4 box, int count)[] _runs = new (bool, uint, Vector4, int)[PassRoom];
+    private Item[] _grouped = new Item[PassRoom];
+
+    /// <summary>
+    /// Brings quads of one shader and texture together where that changes no pixel: a quad joins
+    /// the last run of its kind when no quad drawn after that run comes near it (their boxes,
+    /// edges included, do not meet), so the quads it moves ahead of share no pixel with it and
+    /// the order between overlapping quads is kept. Each change of shader costs a draw call.
+    /// </summary>
+    private void Group(Pass pass)
+    {
+        int n = pass.Count;
+        if (n < 3) return;
+        if (_runOf.Length < n) { _runOf = new int[pass.Items.Length]; _runs = new (bool, uint, Vector4, int)[pass.Items.Length]; }
+        int runs = 0;
+        for (int i = 0; i < n; i++)
+        {
+            ref readonly var item = ref pass.Items[i];
+            var box = Box(item.Quad);
+            int join = -1;
+            for (int r = runs - 1; r >= 0; r--)
+            {
+                ref readonly var run = ref _runs[r];
+                if (run.plain == item.Plain && run.texture == item.Texture) { join = r; break; }
+                if (Meet(run.box, box)) break;
+            }
+            if (join < 0) _runs[join = runs++] = (item.Plain, item.Texture, box, 0);
+            else _runs[join].box = new Vector4(MathF.Min(_runs[join].box.X, box.X), MathF.Min(_runs[join].box.Y, box.Y), MathF.Max(_runs[join].box.Z, box.Z), MathF.Max(_runs[join].box.W, box.W));
+            _runs[join].count++;
+            _runOf[i] = join;
+        }
+        if (runs == n) return;
+        // Quads in run order, each run's in their own order.
+        for (int r = 0, start = 0; r < runs; r++)
+        {
+            int count = _runs[r].count;
+            _runs[r].count = start;
+            start += count;
+        }
+        if (_grouped.Length < pass.Items.Length) _grouped = new Item[pass.Items.Length];
+        for (int i = 0; i < n; i++) _grouped[_runs[_runOf[i]].count++] = pass.Items[i];
+        (pass.Items, _grouped) = (_grouped, pass.Items);
+    }
+
+    // The box around a quad's corners: min x, min y, max x, max y.
+    private static Vector4 Box(in UIQuad q)
+        => new(MathF.Min(MathF.Min(q.p0.X, q.p1.X), MathF.Min(q.p2.X, q.p3.X)), MathF.Min(MathF.Min(q.p0.Y, q.p1.Y), MathF.Min(q.p2.Y, q.p3.Y)),
+               MathF.Max(MathF.Max(q.p0.X, q.p1.X), MathF.Max(q.p2.X, q.p3.X)), MathF.Max(MathF.Max(q.p0.Y, q.p1.Y), MathF.Max(q.p2.Y, q.p3.Y)));
+
+    // Whether two boxes overlap or touch.
+    private static bool Meet(Vector4 a, Vector4 b) => a.X <= b.Z && b.X <= a.Z && a.Y <= b.W && b.Y <= a.W;
 
     /// <summary>Screen pixels the published pass covers (its quads' summed areas).</summary>
     public double Pixels { get; private set; }
@@ -187,16 +255,27 @@ internal sealed class UIBatch
     }
 
     /// <summary>Draws the published quads, then restores the state the 3D view expects.</summary>
-    public void Submit()
+    /// <remarks>With <paramref name="shaders"/>, quads of plain colour are drawn through its plain shader and the rest through its textured one; without, all through Raylib's own.</remarks>
+    public void Submit(UIShaders? shaders = null)
     {
         var pass = _shown;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling(); // fans and mirrored quads may wind either way
         uint bound = uint.MaxValue;
+        bool plain = false;
+        if (shaders is not null) Raylib.BeginShaderMode(shaders.Textured);
         for (int i = 0; i < pass.Count; i++)
         {
             ref readonly var item = ref pass.Items[i];
+            if (shaders is not null && item.Plain != plain)
+            {
+                // Changing the shader draws the quads batched so far, and the batch starts again on
+                // Raylib's default texture: bind this item's again.
+                plain = item.Plain;
+                Raylib.BeginShaderMode(plain ? shaders.Plain : shaders.Textured);
+                bound = uint.MaxValue;
+            }
             if (item.Texture != bound)
             {
                 bound = item.Texture;
@@ -212,6 +291,7 @@ internal sealed class UIBatch
             Rlgl.End();
         }
         Rlgl.DrawRenderBatchActive();
+        if (shaders is not null) Raylib.EndShaderMode();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetTexture(0);
     }

@@ -19,6 +19,7 @@ public sealed class UIRenderer : IDisposable
     private readonly bool _ownsText;
     private readonly UITextureCache _textures = new();
     private readonly UIBatch _batch = new();
+    private readonly UIShaders _shaders = new();
     private readonly Vector2[] _fan = new Vector2[RadialFill.MaxPoints];
 
     /// <summary>Largest text size drawn, in pixels (a label scaled past it is drawn at this size).</summary>
@@ -46,7 +47,7 @@ public sealed class UIRenderer : IDisposable
     }
 
     /// <summary>Sends the quads last published to the current target.</summary>
-    public void Submit() => _batch.Submit();
+    public void Submit() => _batch.Submit(_shaders);
 
     /// <summary>
     /// On the window's thread with nothing collecting: uploads the textures the collected pass
@@ -198,6 +199,7 @@ public sealed class UIRenderer : IDisposable
     public void Dispose()
     {
         _textures.Dispose();
+        _shaders.Dispose();
         if (_ownsText) (_text as IDisposable)?.Dispose();
     }
 }

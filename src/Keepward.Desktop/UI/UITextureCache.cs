@@ -43,8 +43,12 @@ internal sealed class UITextureCache : IDisposable
 
     private const int SweepEvery = 60;
 
-    private readonly Dictionary<Sprite, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Sprite> _doomed = new();
+    // Room for a battle's interface and the menus behind it, so that a sprite showing for the first
+    // time mid-battle (a readout's new number image, a tooltip) grows no table.
+    private const int EntriesKept = 1024, SpareEntries = 64;
+    private readonly Dictionary<Sprite, Entry> _entries = new(EntriesKept, ReferenceEqualityComparer.Instance);
+    // Entries of freed textures (and a few made up front), given to the next new sprites.
+    private readonly Stack<Entry> _spare = new(EntriesKept);
     private readonly long _budgetBytes;
     private readonly ShelfPacker _packer = new(AtlasSize, AtlasSize);
     private byte[] _framed = [];
@@ -53,7 +57,11 @@ internal sealed class UITextureCache : IDisposable
     private bool _whitePlaced, _overflowed;
     private int _frame;
 
-    public UITextureCache(long budgetBytes = 192L * 1024 * 1024) => _budgetBytes = budgetBytes;
+    public UITextureCache(long budgetBytes = 192L * 1024 * 1024)
+    {
+        _budgetBytes = budgetBytes;
+        for (int i = 0; i < SpareEntries; i++) _spare.Push(new Entry());
+    }
 
     /// <summary>Textures held (sprites, in the atlas or on their own).</summary>
     public int Count => _entries.Count;
@@ -118,7 +126,9 @@ internal sealed class UITextureCache : IDisposable
         }
         else
         {
-            e = new Entry { LastFrame = _frame, Bytes = sprite.pixels.Length, Cover = new SpriteCover() };
+            if (!_spare.TryPop(out e)) e = new Entry();
+            e.LastFrame = _frame;
+            e.Bytes = sprite.pixels.Length;
             _entries.Add(sprite, e);
             Bytes += e.Bytes;
         }
@@ -195,10 +205,9 @@ internal sealed class UITextureCache : IDisposable
 
     private void Sweep()
     {
-        _doomed.Clear();
+        // A dictionary may lose entries while it is walked.
         foreach (var (sprite, e) in _entries)
-            if (_frame - e.LastFrame > IdleFrames) _doomed.Add(sprite);
-        foreach (var s in _doomed) Free(s);
+            if (_frame - e.LastFrame > IdleFrames) Free(sprite);
         // Over budget: drop the longest unused of those not drawn this frame.
         while (Bytes > _budgetBytes)
         {
@@ -218,6 +227,8 @@ internal sealed class UITextureCache : IDisposable
         if (e.Own != 0) Rlgl.UnloadTexture(e.Own);
         Bytes -= e.Bytes;
         Frees++;
+        e.Reset();
+        _spare.Push(e);
     }
 
     public void Dispose()
@@ -233,13 +244,23 @@ internal sealed class UITextureCache : IDisposable
     private sealed class Entry
     {
         public UITexture Texture;
-        public SpriteCover Cover = null!;
+        public readonly SpriteCover Cover = new();
         public uint Own;
         public bool Placed;
         public int X, Y;
         public int Version;
         public int LastFrame;
         public long Bytes;
+
+        // As made, for another sprite (its cover is worked out again from that sprite's pixels).
+        public void Reset()
+        {
+            Texture = default;
+            Own = 0;
+            Placed = false;
+            X = Y = Version = LastFrame = 0;
+            Bytes = 0;
+        }
     }
 }
 

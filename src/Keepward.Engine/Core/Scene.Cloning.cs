@@ -206,10 +206,17 @@ public sealed partial class Scene
     /// <summary>Renderers of copies held now that draw <paramref name="mesh"/> (they will draw it together once they join).</summary>
     public int HeldUses(Mesh mesh) => _heldUses.GetValueOrDefault(mesh);
 
+    /// <summary>Renderers of copies held now that cast a blob shadow.</summary>
+    public int HeldShadows { get; private set; }
+
     private void CountHeldUses(IReadOnlyList<(Component source, Component copy)> made, int sign)
     {
         for (int i = 0; i < made.Count; i++)
-            if (made[i].copy is MeshRenderer { mesh: { } mesh }) _heldUses[mesh] = _heldUses.GetValueOrDefault(mesh) + sign;
+            if (made[i].copy is MeshRenderer { mesh: { } mesh } r)
+            {
+                _heldUses[mesh] = _heldUses.GetValueOrDefault(mesh) + sign;
+                if (r.blobShadow) HeldShadows += sign;
+            }
     }
 
     // Room in the scene's lists for every held copy, made while the reserve is made, so that copies

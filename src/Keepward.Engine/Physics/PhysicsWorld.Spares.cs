@@ -56,6 +56,12 @@ public sealed partial class PhysicsWorld
     [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "AddToActiveList")]
     private static extern void AddToActiveList(JWorld world, Island island);
 
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "handleToIsland")]
+    private static extern ref Dictionary<int, int> HandleToIslandOf(JWorld world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "inactivateIslands")]
+    private static extern ref Stack<(Island island, bool active)> IslandsToSwitchOf(JWorld world);
+
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "freeNodes")]
     private static extern ref Stack<int> FreeNodesOf(DynamicTree tree);
 

@@ -44,6 +44,9 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         IslandPoolOf(_world).EnsureCapacity(IslandsKept);
         // and the broad-phase tree the nodes of removed shapes.
         FreeNodesOf(_world.DynamicTree).EnsureCapacity(FreeNodesKept);
+        // and, each step, the islands falling asleep or waking up (a battle's soldiers settle in a
+        // few steps at the start, more than the stack's first room).
+        IslandsToSwitchOf(_world).EnsureCapacity(IslandsKept);
         var treeFilter = _world.DynamicTree.Filter;
         _world.DynamicTree.Filter = _treeFilter = (a, b) => SomeSimulated(a, b) && treeFilter(a, b);
     }
@@ -110,6 +113,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     /// <summary>One fixed step of <paramref name="dt"/> seconds.</summary>
     public void FixedStep(float dt)
     {
+        if (!t_contactsReady) ReadyContacts();
         SyncToBodies();
         if (compactPairTable) CompactPairTable();
         long mark = FrameSplit.Begin();
@@ -128,6 +132,23 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             FrameSplit.Add(FrameSplit.Count.SolverNarrowPhaseUs, (long)(timings[(int)World.Timings.NarrowPhase] * 1000.0));
             FrameSplit.Add(FrameSplit.Count.SolverSolveUs, (long)(timings[(int)World.Timings.Solve] * 1000.0));
         }
+    }
+
+    [ThreadStatic] private static bool t_contactsReady;
+
+    /// <summary>
+    /// Jitter2's narrow phase keeps its working polytope per thread and makes its arrays (35 KB) at
+    /// the thread's first deep contact — mid-battle, when the first arrow strikes. One such contact
+    /// of two boxes outside any world makes them at the thread's first step instead; nothing of a
+    /// world's state is touched.
+    /// </summary>
+    private static void ReadyContacts()
+    {
+        t_contactsReady = true;
+        var box = Jitter2.Collision.SupportPrimitives.CreateBox(new Jitter2.LinearMath.JVector(1f, 1f, 1f));
+        var turn = Jitter2.LinearMath.JQuaternion.Identity;
+        var at = new Jitter2.LinearMath.JVector(0.5f, 0.3f, 0.1f);
+        Jitter2.Collision.NarrowPhase.MprEpa(box, box, turn, at, out _, out _, out _, out _);
     }
 
     /// <summary>
@@ -164,6 +185,8 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     {
         _colliders.EnsureCapacity(_colliders.Count + more);
         _byId.EnsureCapacity(_byId.Count + more);
+        // Jitter2 maps every awake body to its island each step (a lookup, cleared and refilled).
+        HandleToIslandOf(_world).EnsureCapacity(_colliders.Count + more);
     }
 
     internal void Remove(Collider c)

@@ -199,6 +199,9 @@ public sealed class Roster<T> : IList<T>, IReadOnlyList<T>, ITransformListener w
     // How many soldiers searches have looked at, for the benchmarks.
     private long _considered;
 
+    /// <summary>How many soldiers this roster's searches have looked at so far.</summary>
+    internal long Considered => _considered;
+
     private T? Nearest<TFilter>(Vector3 from, int frame, ref TFilter filter, out float distance2)
         where TFilter : struct, IRosterFilter<T>
     {
@@ -403,8 +406,10 @@ public sealed class Roster<T> : IList<T>, IReadOnlyList<T>, ITransformListener w
 
     // Cells are clamped to ±CellLimit: a soldier far outside lands in an edge cell, which only ever
     // brings it nearer in cell terms, so the ring bounds stay lower bounds. Non-finite coordinates
-    // (never taken by a search) go to the middle.
-    private const int CellLimit = 256;
+    // (never taken by a search) go to the middle. The limit lies beyond the farthest battlefield
+    // (the fields stand a kilometre apart along x): a field past it would have all its soldiers
+    // in one column of cells, and every search would look at most of the other side.
+    private const int CellLimit = 1280;
 
     private const float PruneSlack = 1.0001f;
 

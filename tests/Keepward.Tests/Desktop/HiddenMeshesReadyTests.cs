@@ -114,6 +114,69 @@ public class HiddenMeshesReadyTests
         }
     }
 
+    [SkippableFact]
+    public void ACrowdOfHeldCopiesComingIntoView_GrowsNoneOfTheViewsLists()
+    {
+        TestWindow.SkipWithoutDisplay();
+        var scene = LitScene(cameraZ: -40f);
+        // Soldiers casting shadows, and see-through ones (a ghost, a puff): 300 of each held, more
+        // than a view's first room for instances (256), shadows (64) and see-through items.
+        var soldier = scene.CreateTemplate("Soldier", active: false).AddComponent<MeshRenderer>();
+        soldier.mesh = MeshBuilder.Box(0.3f);
+        soldier.blobShadow = true;
+        var ghost = scene.CreateTemplate("Ghost", active: false).AddComponent<MeshRenderer>();
+        ghost.mesh = MeshBuilder.Box(0.25f);
+        ghost.color = new Color(0.9f, 0.9f, 1f, 0.5f);
+        const int Held = 300;
+        for (int i = 0; i < Held; i++)
+        {
+            scene.ReserveCopy(soldier.gameObject);
+            scene.ReserveCopy(ghost.gameObject);
+        }
+        scene.Frame();
+
+        TestWindow.Open(Width, Height, "held crowd test");
+        try
+        {
+            using var renderer = new SceneRenderer();
+            int joined = 0;
+            void Join(int upTo)
+            {
+                for (; joined < upTo; joined++)
+                {
+                    var at = new Vector3(joined % 20 - 9.5f, joined / 20 - 7f, 0f);
+                    scene.Instantiate(soldier.gameObject, at, Quaternion.Identity).SetActive(true);
+                    scene.Instantiate(ghost.gameObject, at + new Vector3(0.4f, 0f, -0.5f), Quaternion.Identity).SetActive(true);
+                }
+                scene.Frame();
+            }
+            // A few first, outside the count: the first frames drawing each kind run their paths
+            // once, and each of the renderer's two views is sized at its first collection.
+            Join(5);
+            for (int i = 0; i < 2; i++)
+            {
+                renderer.Collect(scene, Width, Height);
+                Publish(renderer);
+            }
+            int[] rounds = [140, Held];
+            var allocated = new long[rounds.Length];
+            for (int round = 0; round < rounds.Length; round++)
+            {
+                Join(rounds[round]);
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                renderer.Collect(scene, Width, Height);
+                allocated[round] = GC.GetAllocatedBytesForCurrentThread() - before;
+                Publish(renderer);
+                Assert.Equal(3 * joined, renderer.Stats.Instances); // soldiers, ghosts, shadows
+            }
+            Assert.True(allocated.All(a => a == 0), $"bytes allocated per round: {string.Join(", ", allocated)}");
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
     // A scene with a camera on the z axis looking at the origin, and a sun.
     private static Scene LitScene(float cameraZ)
     {

@@ -51,7 +51,8 @@ public class UIAtlasTests
             batch.Quad(null, UIQuad.Axis(0, 150, 40, 190, 0, 1, 1, 0), new Raylib_cs.Color(0, 255, 0, 255));
             batch.End();
             batch.Publish(cache);
-            Assert.Equal(1, batch.DrawCalls);
+            // The two sprites in one call; the plain square takes the plain-colour shader's.
+            Assert.Equal(2, batch.DrawCalls);
 
             var target = Raylib.LoadRenderTexture(320, 240);
             Raylib.BeginTextureMode(target);

@@ -107,14 +107,31 @@ public sealed class GridSearchTests : UnitTest
     [Fact]
     public void BeyondTheGridsEdge_TheEdgeCellIsNotPassedOver()
     {
-        var searcher = StillFriend(new Vector3(5000f, 0f, 4f), archer: false);
-        var decoy = StillFoe(new Vector3(5000f, 0f, -11f), archer: false);
-        var nearest = StillFoe(new Vector3(5000f, 0f, 17f), archer: false);
-        StillFoe(new Vector3(2000f, 0f, 0f), archer: false);
+        var searcher = StillFriend(new Vector3(20000f, 0f, 4f), archer: false);
+        var decoy = StillFoe(new Vector3(20000f, 0f, -11f), archer: false);
+        var nearest = StillFoe(new Vector3(20000f, 0f, 17f), archer: false);
+        StillFoe(new Vector3(9000f, 0f, 0f), archer: false);
         var found = Ui.FindEnemyWarrior(searcher);
         Assert.Same(nearest, found.EnemyWarrior_);
         Assert.Equal(13f, found.Distance);
         Assert.NotSame(decoy, found.EnemyWarrior_);
+    }
+
+    // Every battlefield, however far from the origin, gets a grid of its own cells: a search there
+    // looks at the few soldiers near it, not at a whole line of them.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(8)]
+    public void OnEveryBattlefield_ASearchLooksOnlyNearby(int field)
+    {
+        float x0 = field * FieldPlans.Spacing;
+        for (int k = 0; k < 200; k++) StillFoe(new Vector3(x0 + 2f * k, 0f, 0f), archer: false);
+        var searcher = StillFriend(new Vector3(x0 + 200.5f, 0f, 1f), archer: false);
+        long before = Ui.listEnemyWarrior.Considered;
+        var found = Ui.FindEnemyWarrior(searcher);
+        Assert.Equal(new Vector3(x0 + 200f, 0f, 0f), found.EnemyWarrior_!.transform.position);
+        Assert.InRange(Ui.listEnemyWarrior.Considered - before, 1, 16);
     }
 
     private void MakeFriend(Random r, float spread, List<TargetForWalk> orders)
