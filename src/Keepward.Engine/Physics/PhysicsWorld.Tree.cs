@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Keepward.Engine;
 
@@ -33,7 +34,7 @@ public sealed partial class PhysicsWorld
 
     private Func<IDynamicTreeProxy, IDynamicTreeProxy, bool>? _treeFilter;
 
-    /// <summary>When set, moved controllers go back into the tree through Jitter2's own re-insert (for tests).</summary>
+    /// <summary>When set, moved controllers and placed bodies go back into the tree through Jitter2's own re-insert (for tests).</summary>
     internal bool reinsertByTreeWalk;
 
     // The leaves the tree's filter can keep a pair of with a shape that does not simulate, with the
@@ -58,14 +59,63 @@ public sealed partial class PhysicsWorld
             foreach (var shape in b.Shapes)
             {
                 if (!lone) { tree.Update(shape); continue; }
-                shape.UpdateWorldBoundingBox(0f);
-                PairWalk(tree, shape, add: false);
-                TreeRemoveLeaf(tree, shape, false);
-                TreeAddLeaf(tree, shape, false);
-                PairWalk(tree, shape, add: true);
+                Reinsert(tree, shape, 0f);
             }
         }
     }
+
+    // Jitter2's DynamicTree.Update of a shape that does not simulate, with _pairable found.
+    private void Reinsert(DynamicTree tree, IDynamicTreeProxy shape, float dt)
+    {
+        if (shape is IUpdatableBoundingBox box) box.UpdateWorldBoundingBox(dt);
+        PairWalk(tree, shape, add: false);
+        TreeRemoveLeaf(tree, shape, false);
+        TreeAddLeaf(tree, shape, false);
+        PairWalk(tree, shape, add: true);
+    }
+
+    /// <summary>Fewest shapes on a body for which a placing walks only the pairable leaves.</summary>
+    private const int StillShapesWalkedShort = 8;
+
+    /// <summary>
+    /// Places a body that does not simulate as Jitter2's position setter and then its orientation
+    /// setter do (each: world inertia, contacts cleared, every shape re-inserted into the tree, the
+    /// body and what touches it woken next step), the re-inserts walking only the leaves the
+    /// tree's filter can pair with. A battlefield's ground is thousands of triangles placed when its
+    /// level starts, and each of Jitter2's re-inserts walks the whole tree twice for every one of
+    /// them. Returns false, doing nothing, for a body that simulates, has few shapes, or when the
+    /// tree's own walk is asked for.
+    /// </summary>
+    private bool PlaceStill(RigidBody b, JVector position, JQuaternion orientation)
+    {
+        var tree = _world.DynamicTree;
+        if (b.MotionType == MotionType.Dynamic || b.Shapes.Count < StillShapesWalkedShort || reinsertByTreeWalk || !ReferenceEquals(tree.Filter, _treeFilter)) return false;
+        FindPairable(tree);
+        b.Data.Position = position;
+        Moved(tree, b);
+        b.Data.Orientation = orientation;
+        Moved(tree, b);
+        return true;
+    }
+
+    // What Jitter2's RigidBody.Move does after a setter, the re-inserts walked short.
+    private void Moved(DynamicTree tree, RigidBody b)
+    {
+        UpdateWorldInertia(b);
+        b.ClearContactCache();
+        float dt = BroadphaseStepDt(_world);
+        foreach (var shape in b.Shapes) Reinsert(tree, shape, dt);
+        ActivateBodyNextStep(_world, b, true);
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "UpdateWorldInertia")]
+    private static extern void UpdateWorldInertia(RigidBody body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "get_BroadphaseStepDt")]
+    private static extern float BroadphaseStepDt(Jitter2.World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "ActivateBodyNextStep")]
+    private static extern void ActivateBodyNextStep(Jitter2.World world, RigidBody body, bool wakeUpStatic);
 
     // Every leaf of the tree whose pair with a body that does not simulate the filter may keep: the
     // simulated bodies' shapes and anything in the tree that is not a body's shape.

@@ -365,7 +365,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         if ((changed || fresh) && want != MotionType.Static) body.SetActivationState(true);
     }
 
-    private static void PlaceBody(Collider c, RigidBody b, Transform t)
+    private void PlaceBody(Collider c, RigidBody b, Transform t)
     {
         if (c is CharacterController cc)
         {
@@ -376,7 +376,9 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             return;
         }
         var rot = t.rotation;
-        b.Position = t.TransformPoint(c.LocalCenter).ToJ();
+        var position = t.TransformPoint(c.LocalCenter).ToJ();
+        if (PlaceStill(b, position, rot.ToJ())) return;
+        b.Position = position;
         b.Orientation = rot.ToJ();
     }
 

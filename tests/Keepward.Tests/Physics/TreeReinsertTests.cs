@@ -50,6 +50,64 @@ public class TreeReinsertTests
         Assert.Equal(walked, sorted);
     }
 
+    [Fact]
+    public void PlacingAManyShapedBody_LeavesTreePairsAndBodies_AsJitter2sSetters()
+    {
+        var walk = Shower(byTreeWalk: true);
+        var cut = Shower(byTreeWalk: false);
+        int pairs = 0;
+        for (int frame = 0; frame < 90; frame++)
+        {
+            walk.Step(frame);
+            cut.Step(frame);
+            var expected = Snapshot(walk.scene);
+            var got = Snapshot(cut.scene);
+            Assert.True(expected.nodes.SequenceEqual(got.nodes), $"frame {frame}: the tree differs ({FirstDifference(expected.nodes, got.nodes)})");
+            Assert.True(expected.pairs.SequenceEqual(got.pairs), $"frame {frame}: the pairs differ");
+            Assert.Equal(walk.Poses(), cut.Poses());
+            pairs += got.pairs.Count(p => p != (0, 0));
+        }
+        Assert.True(pairs > 1000, $"{pairs} pairs");
+    }
+
+    // Crates raining on a ground of triangles and on a ramp of triangles that code moves, turns,
+    // switches off and on again (each a placing of a body of many shapes that does not simulate).
+    private sealed class Ramp(Scene scene, MeshCollider ramp, List<BoxCollider> crates)
+    {
+        public readonly Scene scene = scene;
+
+        public void Step(int frame)
+        {
+            if (frame % 7 == 3) ramp.transform.position += new Vector3(0.3f, 0.05f, -0.2f);
+            if (frame % 11 == 5) ramp.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.1f * frame);
+            if (frame % 40 == 20) ramp.enabled = false;
+            if (frame % 40 == 22) ramp.enabled = true;
+            scene.Frame();
+        }
+
+        public string Poses() => string.Join("\n", crates.Select(c => $"{c.transform.position} {c.transform.rotation}"));
+    }
+
+    private static Ramp Shower(bool byTreeWalk)
+    {
+        var random = new Random(4);
+        var scene = PhysicsScene.Create();
+        scene.Physics.reinsertByTreeWalk = byTreeWalk;
+        var origin = new Vector3(-1500f, 20f, 2500f);
+        PhysicsScene.Ground(scene, 24, (x, z) => 0.3f * MathF.Sin(0.6f * x) * MathF.Cos(0.4f * z)).transform.position = origin;
+        var ramp = PhysicsScene.Ground(scene, 6, (x, z) => 0.5f * x);
+        ramp.gameObject.name = "Ramp";
+        ramp.transform.position = origin + new Vector3(0f, 1.5f, 0f);
+        var crates = new List<BoxCollider>();
+        for (int i = 0; i < 30; i++)
+        {
+            var box = PhysicsScene.Box(scene, "Crate" + i, origin + new Vector3(random.NextSingle() * 8f - 4f, 3f + random.NextSingle() * 6f, random.NextSingle() * 8f - 4f), new Vector3(0.4f, 0.3f, 0.6f));
+            box.gameObject.AddComponent<Rigidbody>();
+            crates.Add(box);
+        }
+        return new Ramp(scene, ramp, crates);
+    }
+
     private sealed class Pile(Scene scene, List<CharacterController> crowd, List<Rigidbody> crates, Random random)
     {
         public readonly Scene scene = scene;
