@@ -29,53 +29,13 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// What <see cref="Raycast(Ray, out RaycastHit)"/> answers for each of <paramref name="rays"/>,
     /// into <paramref name="hits"/> and <paramref name="found"/>, with the bodies brought up to date
-    /// once for them all (nothing moves between the casts). A long batch is cast on several
-    /// threads: a cast only reads the world, and each ray's answer is its own.
+    /// once for them all (nothing moves between the casts).
     /// </summary>
     public void Raycast(ReadOnlySpan<Ray> rays, Span<RaycastHit> hits, Span<bool> found)
     {
         if (hits.Length < rays.Length || found.Length < rays.Length) throw new ArgumentException("One hit and one flag per ray are needed.");
         SyncToBodies();
         FlushMoved();
-        int n = rays.Length;
-        if (n < RaysPerPart * 2 || CastOptions.MaxDegreeOfParallelism < 2)
-        {
-            CastRange(rays, hits, found);
-            return;
-        }
-        if (_batchRays.Length < n)
-        {
-            _batchRays = new Ray[n];
-            _batchHits = new RaycastHit[n];
-            _batchFound = new bool[n];
-        }
-        rays.CopyTo(_batchRays);
-        _batchCount = n;
-        // Many small parts, so that a thread that wakes late still takes its share.
-        Parallel.For(0, (n + RaysPerPart - 1) / RaysPerPart, CastOptions, _castPart ??= CastPart);
-        _batchHits.AsSpan(0, n).CopyTo(hits);
-        _batchFound.AsSpan(0, n).CopyTo(found);
-    }
-
-    // Rays a thread takes at a time, and the most threads a batch is cast on.
-    private const int RaysPerPart = 32;
-    private static readonly ParallelOptions CastOptions = new() { MaxDegreeOfParallelism = Math.Min(4, Environment.ProcessorCount) };
-
-    // A batch being cast on several threads: its rays, answers and share of each thread.
-    private Ray[] _batchRays = [];
-    private RaycastHit[] _batchHits = [];
-    private bool[] _batchFound = [];
-    private int _batchCount;
-    private Action<int>? _castPart;
-
-    private void CastPart(int part)
-    {
-        int start = part * RaysPerPart, end = Math.Min(_batchCount, start + RaysPerPart);
-        CastRange(_batchRays.AsSpan(start, end - start), _batchHits.AsSpan(start, end - start), _batchFound.AsSpan(start, end - start));
-    }
-
-    private void CastRange(ReadOnlySpan<Ray> rays, Span<RaycastHit> hits, Span<bool> found)
-    {
         for (int i = 0; i < rays.Length; i++)
         {
             hits[i] = default;
