@@ -14,9 +14,13 @@ public static class SpatialSplitter
     /// <summary>At most this many tiles along each axis.</summary>
     public const int MaxTilesPerAxis = 16;
 
-    /// <summary>Tiles along each axis for a mesh of this many triangles.</summary>
+    /// <summary>
+    /// Tiles along each axis for a mesh of this many triangles: the square root of its count of
+    /// <see cref="TargetTriangles"/>, taken up from a quarter past, so that a group a little short of
+    /// three by three full tiles (a battlefield with plain far scenery) still gets nine and culls as finely.
+    /// </summary>
     public static int TilesPerAxis(int triangles)
-        => Math.Clamp((int)MathF.Round(MathF.Sqrt(triangles / (float)TargetTriangles)), 1, MaxTilesPerAxis);
+        => Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(triangles / (float)TargetTriangles) - 0.25f), 1, MaxTilesPerAxis);
 
     /// <summary>
     /// The tiles (each triangle goes to the tile holding its centre), with the centre and radius of a

@@ -60,6 +60,12 @@ internal sealed class UIBatch
         Quads = 0;
     }
 
+    // Sprites to have uploaded at the next publication without drawing them (panels drawn ahead).
+    private readonly List<Sprite> _ready = new(16);
+
+    /// <summary>Has <paramref name="sprite"/>'s texture uploaded at the next <see cref="Publish"/>, without drawing it.</summary>
+    public void Ready(Sprite sprite) => _ready.Add(sprite);
+
     /// <summary>Ends the gathering (what is gathered waits for <see cref="Publish"/>).</summary>
     public void End()
     {
@@ -96,6 +102,8 @@ internal sealed class UIBatch
         var pass = _next;
         if (!pass.Fresh) return;
         pass.Fresh = false;
+        foreach (var sprite in _ready) textures.Get(sprite);
+        _ready.Clear();
         var shown = _shown;
         shown.Height = pass.Height;
         shown.Count = 0;

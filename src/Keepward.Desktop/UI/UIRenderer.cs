@@ -87,6 +87,14 @@ public sealed class UIRenderer : IDisposable
             if (item.kind == UIDrawKind.Label) DrawLabel(item, height);
             else DrawImage(item);
         }
+        // Hidden panels asked to be drawn ahead: their texts and pictures made ready, not shown.
+        var early = UISystem.Of(scene).TakeAhead();
+        for (int i = 0; i < early.Count; i++)
+        {
+            var item = early[i];
+            if (item.kind == UIDrawKind.Label) DrawLabel(item, height, ahead: true, early.TextAt(i));
+            else if (item.image!.sprite is { } sprite) _batch.Ready(sprite);
+        }
         _batch.End();
 
         var s = Stats;
@@ -132,9 +140,12 @@ public sealed class UIRenderer : IDisposable
 
     private static Vector2 Uv(Rect r, Vector2 p) => new((p.X - r.x) / r.width, 1f - (p.Y - r.y) / r.height);
 
-    private void DrawLabel(in UIDrawItem item, int screenHeight)
+    // Drawn ahead, the label's images (of its own text, or of aheadText) are only made ready:
+    // drawn, and uploaded at publication.
+    private void DrawLabel(in UIDrawItem item, int screenHeight, bool ahead = false, string? aheadText = null)
     {
         var label = item.label!;
+        var text = aheadText ?? label.text;
         float size = MathF.Round(item.fontPixels);
         if (!(size >= 1f)) return;
         size = MathF.Min(size, MaxFontPixels);
@@ -150,12 +161,18 @@ public sealed class UIRenderer : IDisposable
         if (label.shadowColor is { } shadowColor && shadowColor.a > 0f)
         {
             var shadowStyle = style with { color = Opaque(shadowColor), outlineColor = Opaque(shadowColor) };
-            var shadow = _text.Rasterise(label.text, shadowStyle);
+            var shadow = _text.Rasterise(text, shadowStyle);
             var offset = new Vector2(MathF.Round(label.shadowOffset.X * ppu), MathF.Round(label.shadowOffset.Y * ppu));
             var at = LabelPlacement.Place(item.rect, shadow.width, shadow.height, label.alignment, screenHeight) + offset;
-            TextQuad(shadow, at, centre, item, new Color(1f, 1f, 1f, shadowColor.a * item.color.a));
+            if (ahead) _batch.Ready(shadow.sprite);
+            else TextQuad(shadow, at, centre, item, new Color(1f, 1f, 1f, shadowColor.a * item.color.a));
         }
-        var image = FitToRect(label.text, style, item.rect);
+        var image = FitToRect(text, style, item.rect);
+        if (ahead)
+        {
+            _batch.Ready(image.sprite);
+            return;
+        }
         var pos = LabelPlacement.Place(item.rect, image.width, image.height, label.alignment, screenHeight);
         TextQuad(image, pos, centre, item, new Color(1f, 1f, 1f, item.color.a));
     }

@@ -16,9 +16,9 @@ internal sealed class AnimationPass : ILateFrameSystem
 
     /// <summary>Room for <paramref name="more"/> animations beyond those already run.</summary>
     public void MakeRoom(int more) => _animations.EnsureCapacity(_animations.Count + more);
-    public void Remove(Animation a) => _animations.Remove(a);
+    public void Remove(Animation a) => _animations.RemoveSame(a);
     public void Add(Animator a) => _animators.Add(a);
-    public void Remove(Animator a) => _animators.Remove(a);
+    public void Remove(Animator a) => _animators.RemoveSame(a);
 
     public void LateFrame(float dt)
     {

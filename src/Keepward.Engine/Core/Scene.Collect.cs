@@ -29,11 +29,15 @@ public sealed partial class Scene
         get { CompactDrawn(); return System.Runtime.InteropServices.CollectionsMarshal.AsSpan(lights); }
     }
 
+    // Made with the scene, not at the first sweep mid-battle (a lambda is made at its first use).
+    private readonly Predicate<MeshRenderer> _destroyedRenderer = static r => r.destroyed;
+    private readonly Predicate<Light> _destroyedLight = static l => l.destroyed;
+
     private void CompactDrawn()
     {
         if (drawnDestroyed == 0) return;
-        meshRenderers.RemoveAll(static r => r.destroyed);
-        lights.RemoveAll(static l => l.destroyed);
+        meshRenderers.RemoveAll(_destroyedRenderer);
+        lights.RemoveAll(_destroyedLight);
         drawnDestroyed = 0;
     }
 

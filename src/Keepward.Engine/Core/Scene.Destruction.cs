@@ -83,17 +83,21 @@ public sealed partial class Scene
     // what they can hold): sweeping a battle's thousands of objects on every frame someone dies
     // made each death cost as much as the whole army. Every pass and lookup skips what is
     // destroyed, and a sweep keeps the order of the rest, so when it runs changes nothing else.
+    // Made with the scene, not at the first sweep mid-battle (a lambda is made at its first use).
+    private readonly Predicate<GameObject> _destroyedObject = static o => o.destroyed;
+    private readonly Predicate<Behaviour> _destroyedBehaviour = static b => b.destroyed;
+
     private void Compact()
     {
         if (Due(_destroyedObjects, _objects))
         {
-            _objects.RemoveAll(static o => o.destroyed);
+            _objects.RemoveAll(_destroyedObject);
             _destroyedObjects = 0;
         }
         if (Due(drawnDestroyed, meshRenderers)) CompactDrawn();
         if (Due(_destroyedBehaviours, _behaviours))
         {
-            _behaviours.RemoveAll(static b => b.destroyed);
+            _behaviours.RemoveAll(_destroyedBehaviour);
             _destroyedBehaviours = 0;
         }
     }

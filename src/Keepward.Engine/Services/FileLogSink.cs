@@ -27,7 +27,16 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public string? Problem { get; }
 
     public void Write(LogLevel level, string message)
-        => _writer?.WriteLine($"{(level == LogLevel.Error ? "ERROR" : "INFO ")} {message}");
+    {
+        if (_writer is null) return;
+        // In parts (a line made whole first would be a new string for every message), kept
+        // together should two threads log at once.
+        lock (_writer)
+        {
+            _writer.Write(level == LogLevel.Error ? "ERROR " : "INFO  ");
+            _writer.WriteLine(message);
+        }
+    }
 
     public void Dispose() => _writer?.Dispose();
 }

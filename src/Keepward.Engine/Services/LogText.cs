@@ -10,6 +10,7 @@ public static class LogText
     public static string OneLine(string? text, int maxLength = 200)
     {
         text ??= "";
+        if (IsOneLine(text, maxLength)) return text;
         var sb = new System.Text.StringBuilder(Math.Min(text.Length, maxLength) + 8);
         int lastStart = 0; // where the last character or escape began: a cut never splits one
         foreach (char ch in text)
@@ -33,5 +34,14 @@ public static class LogText
             else sb.Append(escape);
         }
         return sb.ToString();
+    }
+
+    // Already one line within the length: nothing to escape or cut (the text itself comes back).
+    private static bool IsOneLine(string text, int maxLength)
+    {
+        if (text.Length > maxLength) return false;
+        foreach (char ch in text)
+            if (char.IsControl(ch) || ch is '\u2028' or '\u2029') return false;
+        return true;
     }
 }

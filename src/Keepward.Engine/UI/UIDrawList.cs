@@ -12,7 +12,27 @@ public sealed class UIDrawList
 
     public UIDrawItem this[int index] => _items[index];
 
-    internal void Clear() => _items.Clear();
+    // Texts to draw in place of labels' own, for lists drawn ahead (see UISystem.DrawAhead).
+    private readonly List<string?> _texts = new();
+
+    internal void Clear()
+    {
+        _items.Clear();
+        _texts.Clear();
+    }
 
     internal void Add(in UIDrawItem item) => _items.Add(item);
+
+    internal void Add(in UIDrawItem item, string? text)
+    {
+        if (text is not null)
+        {
+            while (_texts.Count < _items.Count) _texts.Add(null);
+            _texts.Add(text);
+        }
+        _items.Add(item);
+    }
+
+    /// <summary>The text to draw for the label at <paramref name="index"/>: null for the label's own.</summary>
+    public string? TextAt(int index) => index < _texts.Count ? _texts[index] : null;
 }

@@ -154,18 +154,59 @@ public sealed class UISystem : ILateFrameSystem, IFrameStartSystem
         foreach (var canvas in _canvases)
         {
             if (!canvas.enabled || !canvas.isRootCanvas) continue;
-            Collect(canvas.rectTransform, 1f, canvas.scaleFactor);
+            Collect(_drawList, canvas.rectTransform, 1f, canvas.scaleFactor, ahead: false);
         }
         return _drawList;
     }
 
-    private void Collect(RectTransform rt, float alpha, float scale)
+    private readonly List<(GameObject root, string? text)> _aheadRoots = new(4);
+    private readonly UIDrawList _aheadList = new();
+
+    /// <summary>
+    /// Asks the host to draw the hidden subtree under <paramref name="root"/> once ahead of its
+    /// showing, so that the frame it first shows in draws no new text and uploads no picture: its
+    /// texts are rasterised at their laid-out sizes, its pictures made ready. Nothing shows.
+    /// </summary>
+    public void DrawAhead(GameObject root)
+    {
+        if (!_aheadRoots.Contains((root, null))) _aheadRoots.Add((root, null));
+    }
+
+    /// <summary>
+    /// Like <see cref="DrawAhead(GameObject)"/> for <paramref name="label"/> alone, showing
+    /// <paramref name="text"/>: for a text it will show later (a banner naming its network).
+    /// </summary>
+    public void DrawAhead(Label label, string text)
+    {
+        if (!string.IsNullOrEmpty(text) && !_aheadRoots.Contains((label.gameObject, text))) _aheadRoots.Add((label.gameObject, text));
+    }
+
+    /// <summary>
+    /// The items of the subtrees asked for by <see cref="DrawAhead"/> since the last call, as they
+    /// would be drawn with their roots shown (the objects below keep their own active flags; group
+    /// fades are left out), each label's text to draw in <see cref="UIDrawList.TextAt"/>; empty
+    /// when nothing was asked.
+    /// </summary>
+    public UIDrawList TakeAhead()
+    {
+        _aheadList.Clear();
+        if (_aheadRoots.Count == 0) return _aheadList;
+        EnsureLayout();
+        foreach (var (root, text) in _aheadRoots)
+            if (!root.destroyed && RectTransform.Of(root) is { } rt) Collect(_aheadList, rt, 1f, rt.scaleFactor, ahead: true, root: true, text);
+        _aheadRoots.Clear();
+        return _aheadList;
+    }
+
+    // Ahead, a root given a text is its own label alone, with that text.
+    private void Collect(UIDrawList list, RectTransform rt, float alpha, float scale, bool ahead, bool root = false, string? text = null)
     {
         var obj = rt.gameObject;
-        if (!obj.activeInHierarchy) return;
-        if (rt.group is { enabled: true } g) alpha *= g.alpha;
+        if (ahead ? !root && !obj.activeSelf : !obj.activeInHierarchy) return;
+        if (!ahead && rt.group is { enabled: true } g) alpha *= g.alpha;
         if (alpha <= 0f) return;
-        if (rt.graphic is { enabled: true } graphic && IsWorthDrawing(graphic))
+        if (text is not null && rt.graphic is not Label) return;
+        if (rt.graphic is { enabled: true } graphic && (text is not null || IsWorthDrawing(graphic)))
         {
             var color = graphic.color;
             if (graphic.tintedBy is { } button && button.enabled && !button.IsDestroyed) color *= button.stateColor;
@@ -177,14 +218,15 @@ public sealed class UISystem : ILateFrameSystem, IFrameStartSystem
                 var size = rt.rect.size * new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y));
                 var at = t.position;
                 var rect = new Rect(at.X - rt.pivot.X * size.X, at.Y - rt.pivot.Y * size.Y, size.X, size.Y);
-                _drawList.Add(new UIDrawItem(graphic, graphic.kind, rect, color, rt.pivot, Quat.ToEuler(t.rotation).Z, scale * MathF.Abs(s.Y)) { orientation = t.rotation });
+                list.Add(new UIDrawItem(graphic, graphic.kind, rect, color, rt.pivot, Quat.ToEuler(t.rotation).Z, scale * MathF.Abs(s.Y)) { orientation = t.rotation }, text);
             }
         }
+        if (text is not null) return;
         var children = rt.transform.children;
         for (int i = 0; i < children.Count; i++)
         {
             var child = RectTransform.Of(children[i].gameObject);
-            if (child is not null) Collect(child, alpha, scale);
+            if (child is not null) Collect(list, child, alpha, scale, ahead);
         }
     }
 

@@ -21,8 +21,36 @@ public sealed class BannerStrip : Behaviour
         Current = banner;
         height = banner.height;
         if (GetComponent<RectTransform>() is { } rt) rt.sizeDelta = new System.Numerics.Vector2(rt.sizeDelta.X, banner.height);
-        lblNetwork.text = "Test ad - " + banner.network + " banner";
+        lblNetwork.text = banner.StripText;
         gameObject.SetActive(true);
+    }
+
+    /// <summary>
+    /// While the strip is hidden, has it drawn ahead with <paramref name="banner"/>'s text, so that
+    /// the frame it shows in (mid-battle, as often as not) draws no text.
+    /// </summary>
+    internal void Ready(SimulatedBanner banner)
+    {
+        if (gameObject.activeSelf) return; // another banner's text shows until this one replaces it
+        lblNetwork.text = banner.StripText;
+        UISystem.Of(Scene).DrawAhead(gameObject);
+    }
+
+    private static readonly string[] Texts = Enum.GetValues<EAdType>().Select(n => "Test ad - " + n + " banner").ToArray();
+
+    /// <summary>What the strip says while a banner of <paramref name="network"/> shows.</summary>
+    internal static string TextFor(EAdType network) => Texts[(int)network];
+
+    /// <summary>
+    /// Has the hidden strip drawn ahead, with the text of every network, once the interface is
+    /// first drawn: a banner loads and shows a second or two after the game starts, in the menu or
+    /// in the first battle already.
+    /// </summary>
+    internal void DrawAheadForEveryNetwork()
+    {
+        var ui = UISystem.Of(Scene);
+        ui.DrawAhead(gameObject);
+        foreach (var text in Texts) ui.DrawAhead(lblNetwork, text);
     }
 
     internal void Clear()

@@ -17,6 +17,8 @@ public sealed class SimulatedAd
         this.network = network;
         this.format = format;
         this.unitId = unitId;
+        // Made with the ad, not when its load is reported (mid-battle, as often as not).
+        ResponseInfo = $"{{ network: {network}, unit: {unitId}, test ad }}";
     }
 
     public EAdType network { get; }
@@ -32,7 +34,7 @@ public sealed class SimulatedAd
     public bool WasShown => _shown;
 
     /// <summary>A printable description of the load that brought it.</summary>
-    public string ResponseInfo => $"{{ network: {network}, unit: {unitId}, test ad }}";
+    public string ResponseInfo { get; }
 
     public event Action? Opened, Impression, Clicked;
     public event Action<long, string>? Paid;

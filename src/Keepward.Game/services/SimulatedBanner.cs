@@ -11,6 +11,8 @@ public sealed class SimulatedBanner
         this.network = network;
         this.unitId = unitId;
         this.height = height;
+        ResponseInfo = $"{{ network: {network}, unit: {unitId}, test banner }}";
+        StripText = BannerStrip.TextFor(network);
     }
 
     public EAdType network { get; }
@@ -25,7 +27,10 @@ public sealed class SimulatedBanner
     /// <summary>True while this banner is the strip on screen.</summary>
     public bool IsShowing => !IsDestroyed && _services.strip is { } s && s.Current == this && s.gameObject.activeSelf;
 
-    public string ResponseInfo => $"{{ network: {network}, unit: {unitId}, test banner }}";
+    public string ResponseInfo { get; }
+
+    /// <summary>What the strip says while this banner shows.</summary>
+    internal string StripText { get; }
 
     public event Action? Loaded, Impression, Clicked;
     public event Action<string>? LoadFailed;
@@ -35,6 +40,7 @@ public sealed class SimulatedBanner
     public void Load()
     {
         var behaviour = _services.settings.Behaviour(network, AdFormat.Banner);
+        _services.strip?.Ready(this);
         _services.Post(() =>
         {
             if (IsDestroyed) return;

@@ -111,7 +111,7 @@ public sealed class Roster<T> : IList<T>, IReadOnlyList<T>, ITransformListener w
 
     public bool Remove(T item)
     {
-        int index = _items.IndexOf(item);
+        int index = _items.IndexOfSame(item);
         if (index < 0) return false;
         RemoveAt(index);
         return true;
@@ -156,7 +156,7 @@ public sealed class Roster<T> : IList<T>, IReadOnlyList<T>, ITransformListener w
     /// <summary>Tells the roster that <paramref name="soldier"/> was given a walk order.</summary>
     public void NoteWalkOrder(T soldier)
     {
-        if (!_slotOf.ContainsKey(soldier) || _walkers.Contains(soldier)) return;
+        if (!_slotOf.ContainsKey(soldier) || _walkers.IndexOfSame(soldier) >= 0) return;
         RebuildWalkers();
     }
 
@@ -494,7 +494,7 @@ public sealed class Roster<T> : IList<T>, IReadOnlyList<T>, ITransformListener w
         _slotOf.Remove(item);
         _slotOfTransform.Remove(item.transform);
         FreeSlot(s);
-        _walkers.Remove(item);
+        _walkers.RemoveSame(item);
     }
 
     private void FreeSlot(int s)
@@ -525,6 +525,9 @@ public sealed class Roster<T> : IList<T>, IReadOnlyList<T>, ITransformListener w
         _slotOfTransform.EnsureCapacity(count);
         if (_soldier.Length < count) GrowSlots(count);
         SizeSlotLists();
+        // The grid's cells too: a roster still empty lays its grid out when its first soldier
+        // comes (the enemy's with its first wave, mid-battle).
+        if (_heads.Length < ReadyCells) _heads = new int[ReadyCells];
     }
 
     // Lists that fill as soldiers leave (free slots, moved ones, walkers) never hold more than

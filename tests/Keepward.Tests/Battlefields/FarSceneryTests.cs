@@ -12,6 +12,7 @@ public sealed class FarSceneryTests
 
     // The farmland's camera slides along z from (−45, 36, −20) to (−45, 36, 50); the river valley's
     // orbits (0, 0, 5) at 75 units, 42 up.
+    // Parts of a large tree crown's size (4.5 across), which keep their own mesh out to the full far distance.
     public static TheoryData<string, int, string, Vector3, float, string> Cases => new()
     {
         { "beside the slide", 2, "cone", new(-45f, 0f, 15f), 0f, "cone" },
@@ -34,7 +35,27 @@ public sealed class FarSceneryTests
     public void FarParts_TakeAStandIn_AndOnlyUprightOnesBelowEveryEye_LoseTheirDownwardFaces(string what, int field, string mesh, Vector3 at, float lean, string expected)
     {
         var far = FarScenery.For(Kit, Plans[field]);
-        Assert.Same(KitMesh(expected), far.For(KitMesh(mesh), at, Quat.Euler(lean, 0f, 0f)));
+        Assert.Same(KitMesh(expected), far.For(KitMesh(mesh), at, Quat.Euler(lean, 0f, 0f), new Vector3(4.5f)));
+        _ = what;
+    }
+
+    // A smaller part takes its stand-in nearer, where it looks as small as a large crown at the far distance.
+    public static TheoryData<string, string, float, Vector3, string> BySize => new()
+    {
+        { "a shrub 60 beside the slide", "rock", 60f, new(1f, 0.6f, 1f), "farRock" },
+        { "a hedge 60 beside the slide", "rock", 60f, new(3.2f, 1.6f, 1.8f), "farRock" },
+        { "a hedge 40 beside the slide", "rock", 40f, new(3.2f, 1.6f, 1.8f), "rock" },
+        { "a large crown 60 beside the slide", "rock", 60f, new(4.5f, 4.2f, 4.5f), "rock" },
+        { "a post 70 beside the slide", "cylinder", 70f, new(0.85f, 3f, 0.85f), "farPost" },
+        { "a trunk keeps the far distance", "trunk", 60f, new(0.3f, 1.5f, 0.3f), "trunk" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BySize))]
+    public void SmallParts_TakeTheirStandInNearer(string what, string mesh, float beside, Vector3 scale, string expected)
+    {
+        var far = FarScenery.For(Kit, Plans[2]);
+        Assert.Same(KitMesh(expected), far.For(KitMesh(mesh), new Vector3(-45f + beside, 0f, 15f), Quaternion.Identity, scale));
         _ = what;
     }
 

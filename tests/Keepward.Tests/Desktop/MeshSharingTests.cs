@@ -99,6 +99,7 @@ public class MeshSharingTests
     [Theory]
     [InlineData(0, 1)]
     [InlineData(2_000, 1)]
+    [InlineData(11_000, 3)]
     [InlineData(32_768, 4)]
     [InlineData(10_000_000, SpatialSplitter.MaxTilesPerAxis)]
     public void Splitter_TilesGrowWithTheTriangleCount(int triangles, int perAxis)

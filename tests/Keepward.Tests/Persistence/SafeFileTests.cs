@@ -248,6 +248,18 @@ public class SafeFileTests : SaveFileTestBase
     public void LogText_EscapesAndCuts(string text, int max, string expected) => Assert.Equal(expected, LogText.OneLine(text, max));
 
     [Fact]
+    public void LogText_ALineWithNothingToEscapeOrCut_ComesBackItself()
+    {
+        const string line = "Interstitial ad loaded with response : { network: AdMob, unit: x, test ad }";
+        LogText.OneLine(line, line.Length);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var same = LogText.OneLine(line, line.Length);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(line, same);
+        Assert.Equal(line[..^2] + "…", LogText.OneLine(line, line.Length - 1));
+    }
+
+    [Fact]
     public void LogFile_ThatIsALink_IsNotOpened_AndTheGameSaysSo()
     {
         var foreign = Foreign();

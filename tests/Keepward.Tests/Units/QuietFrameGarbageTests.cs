@@ -48,6 +48,18 @@ public sealed class QuietFrameGarbageTests : UnitTest
     }
 
     [Fact]
+    public void Roster_ItsFirstSoldiers_AllocateNothing_OnceItHasRoom()
+    {
+        // The enemy's roster stays empty until the first wave, mid-battle.
+        var foes = Enumerable.Range(0, 20).Select(i => Foe(new Vector3(i * 3f, 0f, 40f), roster: false)).ToList();
+        Ui.listEnemyWarrior.MakeRoom(64);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var f in foes) Ui.listEnemyWarrior.Add(f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(20, Ui.listEnemyWarrior.Count);
+    }
+
+    [Fact]
     public void Roster_SoldiersLeaving_AllocateNothing()
     {
         var friends = new List<Warrior>();

@@ -27,13 +27,13 @@ internal sealed class SceneryBatch
     public void Add(Mesh mesh, Vector3 position, Color color) => Add(mesh, position, Quaternion.Identity, Vector3.One, color);
 
     public void Add(Mesh mesh, Vector3 position, Quaternion rotation, Vector3 scale, Color color)
-        => _parts.Add((Seen(mesh, position, rotation), Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position), color));
+        => _parts.Add((Seen(mesh, position, rotation, scale), Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position), color));
 
     /// <summary>A living part: drawn moving by <paramref name="motion"/> about <paramref name="pivot"/> (a world offset from its position).</summary>
     public void AddLiving(Mesh mesh, Vector3 position, Quaternion rotation, Vector3 scale, Color color, LivingMotion motion, float phase, Vector3 pivot, float span = 4f)
-        => _living.Add(new Living(Seen(mesh, position, rotation), position, rotation, scale, color, motion, phase, pivot, span));
+        => _living.Add(new Living(Seen(mesh, position, rotation, scale), position, rotation, scale, color, motion, phase, pivot, span));
 
-    private Mesh Seen(Mesh mesh, Vector3 position, Quaternion rotation) => far is { } f ? f.For(mesh, position, rotation) : mesh;
+    private Mesh Seen(Mesh mesh, Vector3 position, Quaternion rotation, Vector3 scale) => far is { } f ? f.For(mesh, position, rotation, scale) : mesh;
 
     /// <summary>The flickering light of a flame.</summary>
     public void AddFlameLight(Vector3 position, Color color, float intensity, float range, float phase)

@@ -26,7 +26,7 @@ public sealed class BattleEffects : Behaviour
 
     public void Register(SoldierMarks m) => marks.Add(m);
 
-    public void Unregister(SoldierMarks m) => marks.Remove(m);
+    public void Unregister(SoldierMarks m) => marks.RemoveSame(m);
 
     /// <summary>Dust where an arrow stuck in the ground.</summary>
     public void ArrowDust(Vector3 at) => Spawn(at, DustColor, 0.2f, 0.9f, 0.45f, 0.6f);

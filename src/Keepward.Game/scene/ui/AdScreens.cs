@@ -84,6 +84,7 @@ internal static class AdScreens
         ui.Image("Badge", rt.transform, UiArt.White, MiddleLeft, new Vector2(40, 0), new Vector2(52, 30), new Color(0.95f, 0.72f, 0.2f)).preserveAspect = false;
         ui.Label("Ad", rt.transform, "AD", 18, MiddleLeft, new Vector2(40, 0), new Vector2(52, 30), new Color(0.2f, 0.14f, 0.05f), bold: true, outline: false);
         strip.lblNetwork = ui.Label("lblNetwork", rt.transform, "", 24, Center, Vector2.Zero, new Vector2(900, 44), new Color(0.15f, 0.15f, 0.2f), bold: true, outline: false);
+        strip.DrawAheadForEveryNetwork();
         return strip;
     }
 
