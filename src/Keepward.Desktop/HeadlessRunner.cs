@@ -17,6 +17,7 @@ public static class HeadlessRunner
         scene.Log.AddSink(errors);
         scene.isDrawn = false; // no window: poses that only change the picture are not computed
         scene.Physics.compactPairTable = true; // and nothing to keep from allocating
+        scene.holdsCopiesAhead = false;
         var watch = Stopwatch.StartNew();
         var driver = new FrameDriver(scene);
         int frames = 0;

@@ -86,6 +86,14 @@ public sealed partial class Scene
     private readonly Dictionary<GameObject, Queue<HeldCopy>> _reserves = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>
+    /// When false, <see cref="ReserveCopy"/> copies nothing and returns the template itself, so every
+    /// copy is made when it is instantiated. Copies made ahead only spare a window's frames the work
+    /// of copying mid-battle; a copy taken joins exactly as one made then, so a run without a window
+    /// (which would copy many that are never taken) leaves this off.
+    /// </summary>
+    public bool holdsCopiesAhead { get; set; } = true;
+
+    /// <summary>
     /// Copies <paramref name="template"/> now and holds the copy for the next <see cref="Instantiate(GameObject, Vector3, Quaternion)"/>
     /// of it, so that a battle spawning soldiers mid-fight does not copy their trees then. The copy is
     /// made exactly as an Instantiate would make it now, but stays out of the scene (not registered,
@@ -101,6 +109,7 @@ public sealed partial class Scene
     public GameObject ReserveCopy(GameObject template)
     {
         if (template.destroyed) throw new InvalidOperationException($"Cannot clone destroyed object {template.name}.");
+        if (!holdsCopiesAhead) return template;
         var cloner = _spareCloners.Count > 0 ? _spareCloners.Pop() : new Cloner();
         try
         {

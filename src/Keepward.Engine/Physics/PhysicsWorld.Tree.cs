@@ -122,12 +122,28 @@ public sealed partial class PhysicsWorld
     private void FindPairable(DynamicTree tree)
     {
         _pairable.Clear();
+        // The simulated bodies' shapes, found among the world's bodies (a few hundred) rather than
+        // the tree's leaves (thousands of triangles); when the tree holds anything but the bodies'
+        // shapes, among its leaves. The order found does not matter: PairWalk visits in walk order.
         var proxies = tree.Proxies;
-        for (int i = 0; i < proxies.Count; i++)
+        var bodies = _world.RigidBodies.Elements;
+        int shapes = 0;
+        foreach (var body in bodies)
         {
-            var p = proxies[i];
-            if (p is RigidBodyShape s && s.RigidBody.MotionType != MotionType.Dynamic) continue;
-            _pairable.Add(p);
+            var own = body.Shapes;
+            shapes += own.Count;
+            if (body.MotionType != MotionType.Dynamic) continue;
+            for (int k = 0; k < own.Count; k++) _pairable.Add(own[k]);
+        }
+        if (shapes != proxies.Count)
+        {
+            _pairable.Clear();
+            for (int i = 0; i < proxies.Count; i++)
+            {
+                var p = proxies[i];
+                if (p is RigidBodyShape s && s.RigidBody.MotionType != MotionType.Dynamic) continue;
+                _pairable.Add(p);
+            }
         }
         if (_pairableBoxes.Length < _pairable.Count) _pairableBoxes = new TreeBox[_pairable.Count * 2];
         var nodes = tree.Nodes;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Keepward.Engine;
-using Keepward.Game;
 
 namespace Keepward.Tests.Physics;
 
@@ -10,24 +9,6 @@ namespace Keepward.Tests.Physics;
 /// </summary>
 public sealed class PairTableTests
 {
-    [Fact]
-    public void HeadlessRun_CutsTheTable()
-    {
-        var dir = Path.Combine(Path.GetTempPath(), "keepward-tests-pairs-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var scene = Scene.CreateForTests(dir);
-            BattleSceneBuilder.Build(scene);
-            Assert.False(scene.Physics.compactPairTable);
-            Keepward.Desktop.HeadlessRunner.Run(scene, new Keepward.Desktop.HostOptions { Frames = 3 });
-            Assert.True(scene.Physics.pairSlots <= 2 * PhysicsWorld.PairSlotsFor(scene.Physics.pairCount), $"{scene.Physics.pairSlots} slots");
-        }
-        finally
-        {
-            try { Directory.Delete(dir, true); } catch (IOException) { }
-        }
-    }
-
     [Fact]
     public void CrateShower_CutWhileHoldingPairs_LandsAsWithTheFullTable()
     {

@@ -56,10 +56,12 @@ public class TreeReinsertTests
         var walk = Shower(byTreeWalk: true);
         var cut = Shower(byTreeWalk: false);
         int pairs = 0;
-        for (int frame = 0; frame < 90; frame++)
+        // Long enough for crates to come to rest on the ramp and sleep there while it moves.
+        for (int frame = 0; frame < 300; frame++)
         {
             walk.Step(frame);
             cut.Step(frame);
+            if (frame % 3 != 0) continue;
             var expected = Snapshot(walk.scene);
             var got = Snapshot(cut.scene);
             Assert.True(expected.nodes.SequenceEqual(got.nodes), $"frame {frame}: the tree differs ({FirstDifference(expected.nodes, got.nodes)})");
@@ -68,6 +70,7 @@ public class TreeReinsertTests
             pairs += got.pairs.Count(p => p != (0, 0));
         }
         Assert.True(pairs > 1000, $"{pairs} pairs");
+        Assert.True(cut.SleepingOnRamp > 0, "no crate slept on the ramp while it was placed");
     }
 
     // Crates raining on a ground of triangles and on a ramp of triangles that code moves, turns,
@@ -78,14 +81,27 @@ public class TreeReinsertTests
 
         public void Step(int frame)
         {
-            if (frame % 7 == 3) ramp.transform.position += new Vector3(0.3f, 0.05f, -0.2f);
-            if (frame % 11 == 5) ramp.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.1f * frame);
-            if (frame % 40 == 20) ramp.enabled = false;
-            if (frame % 40 == 22) ramp.enabled = true;
+            if (frame < 100)
+            {
+                if (frame % 7 == 3) ramp.transform.position += new Vector3(0.3f, 0.05f, -0.2f);
+                if (frame % 11 == 5) ramp.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.1f * frame);
+                if (frame % 40 == 20) ramp.enabled = false;
+                if (frame % 40 == 22) ramp.enabled = true;
+            }
+            // Then left alone until crates sleep on it, and nudged under them.
+            else if (frame % 50 == 49)
+            {
+                ramp.transform.position += new Vector3(0f, 0.01f, 0f);
+                SleepingOnRamp = Math.Max(SleepingOnRamp, crates.Count(c => c.body is { IsActive: false } && c.transform.position.Y > ramp.transform.position.Y - 0.5f));
+            }
             scene.Frame();
         }
 
         public string Poses() => string.Join("\n", crates.Select(c => $"{c.transform.position} {c.transform.rotation}"));
+
+        public int Sleeping => crates.Count(c => c.body is { IsActive: false });
+
+        public int SleepingOnRamp;
     }
 
     private static Ramp Shower(bool byTreeWalk)
@@ -95,7 +111,7 @@ public class TreeReinsertTests
         scene.Physics.reinsertByTreeWalk = byTreeWalk;
         var origin = new Vector3(-1500f, 20f, 2500f);
         PhysicsScene.Ground(scene, 24, (x, z) => 0.3f * MathF.Sin(0.6f * x) * MathF.Cos(0.4f * z)).transform.position = origin;
-        var ramp = PhysicsScene.Ground(scene, 6, (x, z) => 0.5f * x);
+        var ramp = PhysicsScene.Ground(scene, 6, (x, z) => 0.1f * x);
         ramp.gameObject.name = "Ramp";
         ramp.transform.position = origin + new Vector3(0f, 1.5f, 0f);
         var crates = new List<BoxCollider>();
