@@ -53,9 +53,6 @@ internal static partial class CodePages
         return kept.Release() < 0 ? -1 : kept.ReleasedKb;
     }
 
-    /// <summary>Lists and gives back, in one go, the pages of every native library <paramref name="which"/> takes (all when null).</summary>
-    public static long Release(Func<string, bool>? which = null) => Scan(which) is { } ranges ? Release(ranges) : -1;
-
     /// <summary>
     /// Ranges kept to be given back again and again (a library that runs in bursts). Each time, a
     /// range is given back only while the process still maps exactly that range from the same file,
@@ -69,8 +66,6 @@ internal static partial class CodePages
             _ranges = ranges.Select(r => (r.Start, r.End - r.Start,
                 System.Text.Encoding.UTF8.GetBytes($"/proc/self/map_files/{r.Start:x}-{r.End:x}\0"),
                 System.Text.Encoding.UTF8.GetBytes(r.Path), r.ResidentKb)).ToArray();
-
-        public int Count => _ranges.Length;
 
         /// <summary>What the ranges held when they were listed, summed over those the last <see cref="Release"/> gave back.</summary>
         public long ReleasedKb { get; private set; }

@@ -45,7 +45,7 @@ internal sealed class UITextureCache : IDisposable
 
     // Room for a battle's interface and the menus behind it, so that a sprite showing for the first
     // time mid-battle (a readout's new number image, a tooltip) grows no table.
-    private const int EntriesKept = 1024, SpareEntries = 64;
+    private const int EntriesKept = 1024, SpareEntries = 256;
     private readonly Dictionary<Sprite, Entry> _entries = new(EntriesKept, ReferenceEqualityComparer.Instance);
     // Entries of freed textures (and a few made up front), given to the next new sprites.
     private readonly Stack<Entry> _spare = new(EntriesKept);

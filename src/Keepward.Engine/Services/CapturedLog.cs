@@ -3,7 +3,8 @@ namespace Keepward.Engine;
 /// <summary>Keeps log lines in memory, for tests and for the headless report.</summary>
 public sealed class CapturedLog : ILogSink
 {
-    private readonly List<(LogLevel Level, string Message)> _lines = new();
+    // Room for a session's lines up front: a line logged mid-battle grows no list.
+    private readonly List<(LogLevel Level, string Message)> _lines = new(1024);
 
     public IReadOnlyList<(LogLevel Level, string Message)> Lines => _lines;
 

@@ -14,6 +14,9 @@ public sealed class WaveTimer : Behaviour
     /// <summary>The countdown as shown: whole seconds, rounded up; null when no wave will come.</summary>
     public static int? Shown(double? secondsToWave) => secondsToWave is { } s ? (int)Math.Ceiling(s - 1e-9) : null;
 
+    // The countdown's dash (no more waves) is drawn ahead: it first shows late in a battle.
+    protected override void Start() => UISystem.Of(Scene).DrawAhead(seconds, "-");
+
     protected override void Update(float dt)
     {
         int shown = Shown(canvasUI.SecondsToNextWave()) ?? -1;
