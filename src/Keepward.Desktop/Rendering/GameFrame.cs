@@ -74,7 +74,8 @@ public sealed class GameFrame : IFrameStages
     {
         long started = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
-        _renderer.Submit();
+        // The interface published with this view: the 3D view skips what its banner strip hides.
+        _renderer.Submit(_ui?.CoveredBottom ?? 0);
         _ui?.Submit();
         SubmitTicks = Stopwatch.GetTimestamp() - started;
     }

@@ -198,15 +198,23 @@ public sealed class SceneRenderer : IDisposable
         (_shown, _next) = (_next, _shown);
     }
 
-    /// <summary>Draws the view last published into the current target; reads nothing of the scene.</summary>
-    public void Submit()
+    /// <summary>
+    /// Draws the view last published into the current target; reads nothing of the scene. The
+    /// bottom <paramref name="hiddenRows"/> pixel rows of the window, which something opaque drawn
+    /// afterwards covers whole (the interface's banner strip), are cleared but not drawn into.
+    /// </summary>
+    public void Submit(int hiddenRows = 0)
     {
         var f = _shown;
         Stats.BeginFrame();
         if (Recording is { } recording) { recording.Clear(); recording.Background = ToRay(f.View.skyHorizon); recording.ViewProjection = f.ViewProj; }
         if (!f.HasView) { Raylib.ClearBackground(ToRay(f.View.skyHorizon)); return; }
         SkyBackground.Clear(f.View);
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        bool crop = hiddenRows > 0 && hiddenRows < height;
+        if (crop) Raylib.BeginScissorMode(0, 0, width, height - hiddenRows);
         Render(f, f.Fog, sky: true);
+        if (crop) Raylib.EndScissorMode();
     }
 
     /// <summary>Draws only <paramref name="root"/>'s subtree (active or not) from a given pose: icons of models.</summary>

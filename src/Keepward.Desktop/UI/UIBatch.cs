@@ -35,7 +35,7 @@ internal sealed class UIBatch
         // parts included, at 400 soldiers), so that bars coming up mid-battle grow no array.
         public Item[] Items = new Item[PassRoom];
         public int Count;
-        public int Height;
+        public int Width, Height;
         public bool Fresh;
     }
 
@@ -48,9 +48,10 @@ internal sealed class UIBatch
         public Raylib_cs.Color Color;
     }
 
-    /// <summary>Starts gathering a UI pass over a window <paramref name="screenHeight"/> pixels high.</summary>
-    public void Begin(int screenHeight)
+    /// <summary>Starts gathering a UI pass over a window <paramref name="screenHeight"/> pixels high (and <paramref name="screenWidth"/> wide, when known).</summary>
+    public void Begin(int screenHeight, int screenWidth = 0)
     {
+        _next.Width = screenWidth;
         _next.Height = screenHeight;
         _next.Count = 0;
         _next.Fresh = true;
@@ -105,6 +106,7 @@ internal sealed class UIBatch
         foreach (var sprite in _ready) textures.Get(sprite);
         _ready.Clear();
         var shown = _shown;
+        shown.Width = pass.Width;
         shown.Height = pass.Height;
         shown.Count = 0;
         Sprite? last = null;
@@ -148,7 +150,34 @@ internal sealed class UIBatch
         }
         DrawCalls = runs;
         Pixels = pixels;
+        CoveredBottom = BottomCover(shown);
     }
+
+    /// <summary>
+    /// Window pixel rows along the bottom that the published pass hides whole under an opaque
+    /// quad of plain colour spanning the window's width (the banner strip): nothing drawn before
+    /// the interface shows there. 0 when no such quad, or the window's width is not known.
+    /// </summary>
+    public int CoveredBottom { get; private set; }
+
+    private static int BottomCover(Pass pass)
+    {
+        if (pass.Width <= 0) return 0;
+        float top = 0;
+        for (int i = 0; i < pass.Count; i++)
+        {
+            ref readonly var item = ref pass.Items[i];
+            if (!item.Plain || item.Color.A != 255 || !Upright(item.Quad)) continue;
+            var box = Box(item.Quad);
+            if (box.X <= 0 && box.Z >= pass.Width && box.Y <= 0 && box.W > top) top = box.W;
+        }
+        return Math.Min((int)top, pass.Height);
+    }
+
+    // Whether a quad is an upright rectangle (edges along the window's axes, either winding).
+    private static bool Upright(in UIQuad q)
+        => (q.p0.Y == q.p1.Y && q.p2.Y == q.p3.Y && q.p1.X == q.p2.X && q.p3.X == q.p0.X)
+        || (q.p0.X == q.p1.X && q.p2.X == q.p3.X && q.p1.Y == q.p2.Y && q.p3.Y == q.p0.Y);
 
     // Per quad of the pass being grouped: its run; per run: shader, texture, the box around its
     // quads and how many it has. Kept between frames so that grouping allocates nothing.

@@ -46,6 +46,9 @@ public sealed class UIRenderer : IDisposable
         Submit();
     }
 
+    /// <summary>Window pixel rows along the bottom that the published pass hides whole under an opaque strip (see <see cref="UIBatch.CoveredBottom"/>).</summary>
+    public int CoveredBottom => _batch.CoveredBottom;
+
     /// <summary>Sends the quads last published to the current target.</summary>
     public void Submit() => _batch.Submit(_shaders);
 
@@ -80,7 +83,7 @@ public sealed class UIRenderer : IDisposable
         long started = Stopwatch.GetTimestamp();
         (_text as SkiaTextRasteriser)?.NextFrame();
         var list = UISystem.Of(scene).BuildDrawList();
-        _batch.Begin(height);
+        _batch.Begin(height, width);
         for (int i = 0; i < list.Count; i++)
         {
             var item = list[i];
