@@ -34,6 +34,26 @@ public class HoverTests : BattleSceneTest
     }
 
     [Fact]
+    public void TheTooltipsFigures_AreMadeWhenTheBattleShows_NotWhenACardIsFirstRestedOn()
+    {
+        Start(0);
+        var tip = Scene.FindObjectOfType<UnitTooltip>()!;
+        var cards = Scene.FindObjectsOfType<UnitCard>().Where(c => c.index >= 0).ToList();
+        Assert.NotEmpty(cards);
+        tip.Show(cards[0]); // the path's first run
+        tip.Hide(cards[0]);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i < cards.Count; i++)
+        {
+            tip.Show(cards[i]);
+            tip.Hide(cards[i]);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        tip.Show(cards.First(c => Controller.listFirstWarrior[c.index].warriorFightType == EWarriorFightType.Archer));
+        Assert.Equal("15 / 40", tip.reach.text);
+    }
+
+    [Fact]
     public void AQueuedMove_HighlightsTheButtonUnderIt_WithoutPressingIt()
     {
         Start(0);
