@@ -106,4 +106,7 @@ public sealed partial class Scene
         _shared.Add(typeof(T), made);
         return made;
     }
+
+    /// <summary>The object <see cref="Shared{T}"/> gives, or null while none has been made (a look that makes nothing).</summary>
+    public T? SharedIfMade<T>() where T : class => _shared.TryGetValue(typeof(T), out var held) ? (T)held : null;
 }

@@ -21,12 +21,14 @@ public sealed class Ford : Behaviour
 
     protected override void OnEnable() => Scene.Shared<Active>().Add(this);
 
-    protected override void OnDisable() => Scene.Shared<Active>().Remove(this);
+    protected override void OnDisable() => Scene.Shared<Active>().RemoveSame(this);
 
     /// <summary>Where a soldier at <paramref name="from"/> making for <paramref name="to"/> should head now.</summary>
     public static Vector3 Route(Scene scene, Vector3 from, Vector3 to)
     {
-        foreach (var ford in scene.Shared<Active>())
+        // A battlefield without a river has never made the list: looking makes none mid-battle.
+        if (scene.SharedIfMade<Active>() is not { } fords) return to;
+        foreach (var ford in fords)
             if (ford.Stops(from, to)) return ford.crossing;
         return to;
     }

@@ -35,6 +35,19 @@ public class FordTests
     }
 
     [Fact]
+    public void Routing_OnABattlefieldWithoutARiver_AllocatesNothing()
+    {
+        var without = Scene.CreateForTests();
+        var from = new Vector3(0f, 0f, -20f);
+        var to = new Vector3(0f, 0f, 20f);
+        Ford.Route(Scene.CreateForTests(), from, to); // the path's first run, elsewhere
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var heading = Ford.Route(without, from, to);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(to, heading);
+    }
+
+    [Fact]
     public void SceneShared_IsOneInstancePerScene()
     {
         var a = Scene.CreateForTests();
