@@ -12,11 +12,13 @@ public static partial class SoftwareRendering
     public const string ThreadsVariable = "LP_NUM_THREADS";
 
     /// <summary>
-    /// Rasteriser threads for this game's frames: its draw calls are few and large, and past four
-    /// threads llvmpipe spends more on handing out work than it gains (measured on an eight-core
-    /// machine under Xvfb: four threads drew a battle faster than one per core).
+    /// Rasteriser threads for this game's frames on a machine with <paramref name="processors"/>
+    /// cores: half of them, at most six. The window's thread and the step worker need cores of their
+    /// own, and past that llvmpipe spends more on handing out work than it gains. Measured under
+    /// Xvfb: on eight cores four threads drew a battle faster than one per core; on fifteen, six
+    /// drew 100- and 400-soldier battles 3 % faster than four, and eight was slower again at 400.
     /// </summary>
-    public const int PreferredThreads = 4;
+    public static int PreferredThreads(int processors) => Math.Clamp(processors / 2, 1, 6);
 
     /// <summary>
     /// Sets llvmpipe's thread count for this process unless the user chose one. Must run before
@@ -26,7 +28,7 @@ public static partial class SoftwareRendering
     {
         var chosen = Environment.GetEnvironmentVariable(ThreadsVariable);
         if (!string.IsNullOrWhiteSpace(chosen)) return chosen;
-        var value = Math.Clamp(Environment.ProcessorCount, 1, PreferredThreads).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var value = PreferredThreads(Environment.ProcessorCount).ToString(System.Globalization.CultureInfo.InvariantCulture);
         Environment.SetEnvironmentVariable(ThreadsVariable, value);
         // .NET keeps its own copy of the environment; Mesa reads the C library's.
         if (OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD()) _ = setenv(ThreadsVariable, value, 0);
