@@ -106,6 +106,18 @@ public sealed class GameSpeedTests : IDisposable
         Assert.Equal(before + speed / 60.0, run.Scene.Clock.time, 6);
     }
 
+    // How far the camera moves while the pan key along the field is held for that many drawn frames.
+    private static Vector3 PanWhileHeld(Run run, int frames)
+    {
+        var cam = run.Controller.GetCamera()!.transform;
+        var from = cam.position;
+        var key = run.Scene.FindObjectOfType<Joystick>(includeInactive: true)!.IsVertical ? KeyCode.Up : KeyCode.Left;
+        run.Scene.Input.KeyDown(key);
+        for (int i = 0; i < frames; i++) run.Driver.DrawnFrame();
+        run.Scene.Input.KeyUp(key);
+        return cam.position - from;
+    }
+
     private static void Key(Run run, KeyCode key)
     {
         run.Scene.Input.KeyDown(key);
@@ -146,13 +158,7 @@ public sealed class GameSpeedTests : IDisposable
             for (int i = 0; i < 10; i++) run.Driver.DrawnFrame();
             if (paused) Key(run, KeyCode.Space);
             Assert.Equal(paused ? 0 : 1, run.Clock.speed);
-            var cam = run.Controller.GetCamera()!.transform;
-            var from = cam.position;
-            var key = run.Scene.FindObjectOfType<Joystick>(includeInactive: true)!.IsVertical ? KeyCode.Up : KeyCode.Left;
-            run.Scene.Input.KeyDown(key);
-            for (int i = 0; i < 30; i++) run.Driver.DrawnFrame();
-            run.Scene.Input.KeyUp(key);
-            return cam.position - from;
+            return PanWhileHeld(run, frames: 30);
         }
         var unpaused = Panned(false);
         Assert.True(unpaused.Length() > 1f, $"the key did not pan: {unpaused}");
@@ -169,13 +175,7 @@ public sealed class GameSpeedTests : IDisposable
         {
             var run = Battle(speed, level);
             for (int i = 0; i < 10; i++) run.Driver.DrawnFrame();
-            var cam = run.Controller.GetCamera()!.transform;
-            var from = cam.position;
-            var key = run.Scene.FindObjectOfType<Joystick>(includeInactive: true)!.IsVertical ? KeyCode.Up : KeyCode.Left;
-            run.Scene.Input.KeyDown(key);
-            for (int i = 0; i < 40; i++) run.Driver.DrawnFrame();
-            run.Scene.Input.KeyUp(key);
-            return cam.position - from;
+            return PanWhileHeld(run, frames: 40);
         }
         var normal = Panned(1);
         Assert.True(normal.Length() > 1f, $"the key did not pan: {normal}");
